@@ -1,0 +1,7 @@
+namespace DiceGuard.Engine.Routines;
+
+/// <summary>Yielded by a routine to wait, checking once a frame, until the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}

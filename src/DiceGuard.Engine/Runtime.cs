@@ -1,0 +1,167 @@
+using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Routines;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Engine.Timing;
+
+namespace DiceGuard.Engine;
+
+/// <summary>
+/// One running game: its scenes, behaviours, routines, time, input and the host's seams (random
+/// source, clock, log). A frame is one call of <see cref="Step"/>; nothing moves between frames.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<GameObject> destroyQueue = [];
+    private long nextCreationOrder;
+    private bool disposed;
+
+    public Runtime(IRandom random, IClock clock, ILogSink? log, ScreenSize screen)
+    {
+        Random = random;
+        Clock = clock;
+        Log = log;
+        Screen = screen;
+        Time = new GameTime();
+        Keyboard = new Keyboard();
+        Routines = new RoutineScheduler(this);
+        current = this;
+        Scenes = new SceneManager();
+    }
+
+    /// <summary>The runtime of this thread: the one the host last created or stepped.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("no game runtime is running on this thread");
+
+    public static bool HasCurrent => current is not null;
+
+    public IRandom Random { get; }
+
+    public IClock Clock { get; }
+
+    /// <summary>The debug log, or none when the log is off.</summary>
+    public ILogSink? Log { get; }
+
+    public ScreenSize Screen { get; set; }
+
+    public GameTime Time { get; }
+
+    public Keyboard Keyboard { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>Where pointer events go; set by the host (the canvas and 3D hit tests).</summary>
+    public IFrameInput? PointerInput { get; set; }
+
+    /// <summary>Asked to quit (by the game or the input script); the host ends after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Builds and enters the first scene right away.</summary>
+    public void Start(string sceneName)
+    {
+        MakeCurrent();
+        Scenes.LoadNow(sceneName);
+    }
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> real (or simulated) time.</summary>
+    public void Step(float seconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        MakeCurrent();
+        Time.Advance(seconds);
+        Keyboard.BeginFrame();
+        PointerInput?.Dispatch(this);
+
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsLive && !behaviour.IsStarted)
+            {
+                behaviour.IsStarted = true;
+                behaviour.Start();
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsLive && behaviour.IsStarted)
+            {
+                behaviour.Update();
+            }
+        }
+
+        Routines.ResumeReady();
+
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (behaviour.IsLive && behaviour.IsStarted)
+            {
+                behaviour.LateUpdate();
+            }
+        }
+
+        DestroyQueued();
+        Scenes.ApplyPendingLoad();
+        behaviours.RemoveAll(static behaviour => behaviour.IsDestroyed);
+    }
+
+    public void MakeCurrent() => current = this;
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        for (var i = Scenes.ActiveScene.RootCount - 1; i >= 0; i--)
+        {
+            Scenes.ActiveScene.GetRoot(i).DestroyNow();
+        }
+
+        for (var i = Scenes.KeptScene.RootCount - 1; i >= 0; i--)
+        {
+            Scenes.KeptScene.GetRoot(i).DestroyNow();
+        }
+
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    internal long RegisterBehaviour(Behaviour behaviour)
+    {
+        behaviours.Add(behaviour);
+        return nextCreationOrder++;
+    }
+
+    internal void QueueDestroy(GameObject gameObject)
+    {
+        if (!destroyQueue.Contains(gameObject))
+        {
+            destroyQueue.Add(gameObject);
+        }
+    }
+
+    private void DestroyQueued()
+    {
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            destroyQueue[i].DestroyNow();
+        }
+
+        destroyQueue.Clear();
+    }
+}

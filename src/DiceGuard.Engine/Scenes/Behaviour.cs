@@ -1,0 +1,202 @@
+using System.Collections;
+using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Routines;
+using DiceGuard.Engine.Timing;
+
+namespace DiceGuard.Engine.Scenes;
+
+/// <summary>
+/// Game code attached to a scene object. Awake runs when the object is first active, OnEnable and
+/// OnDisable follow the effective active state, Start runs before the first Update, and Update once
+/// a frame in creation order. Deactivating the object ends the routines this behaviour started.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private readonly List<Coroutine> routines = [];
+    private bool enabled = true;
+
+    internal bool IsAwake { get; private set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsLive { get; private set; }
+
+    internal bool IsDestroyed { get; private set; }
+
+    internal long CreationOrder { get; private set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (value && IsAwake && GameObject.ActiveInHierarchy)
+            {
+                GoLive();
+            }
+            else if (!value && IsLive)
+            {
+                GoDormant();
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => IsLive;
+
+    public Runtime Runtime => GameObject.Runtime;
+
+    public GameTime Time => Runtime.Time;
+
+    public IRandom Random => Runtime.Random;
+
+    public IClock Clock => Runtime.Clock;
+
+    public Keyboard Keyboard => Runtime.Keyboard;
+
+    public SceneManager Scenes => Runtime.Scenes;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Starts a timed routine; its first step runs now.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        var coroutine = new Coroutine(this, routine);
+        routines.Add(coroutine);
+        Runtime.Routines.Start(coroutine);
+        return coroutine;
+    }
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is not null && coroutine.Owner == this)
+        {
+            coroutine.Stop();
+            routines.Remove(coroutine);
+        }
+    }
+
+    /// <summary>Ends every routine this behaviour started, and no others.</summary>
+    public void StopAllCoroutines()
+    {
+        foreach (var routine in routines)
+        {
+            routine.Stop();
+        }
+
+        routines.Clear();
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time.</summary>
+    public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(DelayedCall(action, delaySeconds));
+
+    protected internal override void OnAttached()
+    {
+        CreationOrder = Runtime.RegisterBehaviour(this);
+        if (GameObject.ActiveInHierarchy)
+        {
+            Runtime.Scenes.Activate(this);
+        }
+    }
+
+    internal void RunAwakeAndEnable()
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!IsAwake)
+        {
+            IsAwake = true;
+            Awake();
+        }
+
+        if (enabled && !IsLive && GameObject.ActiveInHierarchy)
+        {
+            GoLive();
+        }
+    }
+
+    internal void HandleObjectActivated() => Runtime.Scenes.Activate(this);
+
+    internal void HandleObjectDeactivated()
+    {
+        StopAllCoroutines();
+        if (IsLive)
+        {
+            GoDormant();
+        }
+    }
+
+    internal void HandleDestroy(bool wasActive)
+    {
+        if (wasActive)
+        {
+            HandleObjectDeactivated();
+        }
+        else
+        {
+            StopAllCoroutines();
+        }
+
+        if (IsAwake)
+        {
+            OnDestroy();
+        }
+
+        IsDestroyed = true;
+    }
+
+    internal void ForgetRoutine(Coroutine coroutine) => routines.Remove(coroutine);
+
+    private void GoLive()
+    {
+        IsLive = true;
+        OnEnable();
+    }
+
+    private void GoDormant()
+    {
+        IsLive = false;
+        OnDisable();
+    }
+
+    private static IEnumerator DelayedCall(Action action, float delaySeconds)
+    {
+        yield return new WaitForSeconds(delaySeconds);
+        action();
+    }
+}
