@@ -28,6 +28,7 @@ public sealed class Runtime : IDisposable
         Screen = screen;
         Time = new GameTime();
         Keyboard = new Keyboard();
+        Pointer = new PointerQueue();
         Routines = new RoutineScheduler(this);
         current = this;
         Scenes = new SceneManager();
@@ -50,6 +51,11 @@ public sealed class Runtime : IDisposable
     public GameTime Time { get; }
 
     public Keyboard Keyboard { get; }
+
+    public PointerQueue Pointer { get; }
+
+    /// <summary>The folder where the game keeps its saved files; set by the host before the first scene.</summary>
+    public string PersistentDataPath { get; set; } = "";
 
     public RoutineScheduler Routines { get; }
 
