@@ -91,8 +91,7 @@ public sealed class Runtime : IDisposable
             var behaviour = behaviours[i];
             if (behaviour.IsLive && !behaviour.IsStarted)
             {
-                behaviour.IsStarted = true;
-                behaviour.Start();
+                behaviour.RunStart();
             }
         }
 
@@ -101,7 +100,7 @@ public sealed class Runtime : IDisposable
             var behaviour = behaviours[i];
             if (behaviour.IsLive && behaviour.IsStarted)
             {
-                behaviour.Update();
+                behaviour.RunUpdate();
             }
         }
 
@@ -112,7 +111,7 @@ public sealed class Runtime : IDisposable
             var behaviour = behaviours[i];
             if (behaviour.IsLive && behaviour.IsStarted)
             {
-                behaviour.LateUpdate();
+                behaviour.RunLateUpdate();
             }
         }
 

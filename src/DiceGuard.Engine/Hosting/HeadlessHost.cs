@@ -1,20 +1,23 @@
+using DiceGuard.Engine.Scripting;
+
 namespace DiceGuard.Engine.Hosting;
 
 /// <summary>
 /// Runs the game without a window or sound: a fixed frame step of simulated time, a manual clock
 /// that moves with it, a seeded random source and the debug log captured.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : IGameDriver, IDisposable
 {
     public const float FrameStep = 1f / 60f;
 
     /// <summary>Where the manual clock starts unless told otherwise: a fixed day, so runs repeat.</summary>
     public static readonly DateTime DefaultStart = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
 
-    public HeadlessHost(ulong seed = 1, DateTime? clockStart = null, ILogSink? forwardLog = null)
+    public HeadlessHost(ulong seed = 1, DateTime? clockStart = null, ILogSink? forwardLog = null, TextWriter? output = null)
     {
         Clock = new ManualClock(clockStart ?? DefaultStart);
         Log = new CapturedLog(forwardLog);
+        Output = output ?? TextWriter.Null;
         Runtime = new Runtime(new SeededRandom(seed), Clock, Log, ScreenSize.Design);
     }
 
@@ -24,19 +27,47 @@ public sealed class HeadlessHost : IDisposable
 
     public CapturedLog Log { get; }
 
+    public TextWriter Output { get; }
+
+    /// <summary>Simulated seconds after which the run stops by itself; none by default.</summary>
+    public double? QuitAfterSeconds { get; set; }
+
+    public bool IsStopped => Runtime.QuitRequested || Runtime.Time.UnscaledElapsed + 1e-9 >= (QuitAfterSeconds ?? double.PositiveInfinity);
+
     public void Start(string sceneName) => Runtime.Start(sceneName);
 
-    public void RunFrames(int frames)
+    public bool RunFrames(int frames)
     {
-        for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
+        for (var i = 0; i < frames; i++)
         {
+            if (IsStopped)
+            {
+                return false;
+            }
+
             Clock.Advance(TimeSpan.FromSeconds(FrameStep));
             Runtime.Step(FrameStep);
         }
+
+        return !IsStopped;
     }
 
     /// <summary>Runs as many whole frames as fit in <paramref name="seconds"/> of simulated time.</summary>
-    public void RunSeconds(double seconds) => RunFrames(FramesIn(seconds));
+    public bool RunSeconds(double seconds) => RunFrames(FramesIn(seconds));
+
+    /// <summary>Runs until the game quits or the time limit is reached.</summary>
+    public void RunToEnd()
+    {
+        while (RunFrames(60))
+        {
+        }
+    }
+
+    public bool TrySaveScreenshot(string path, out string? reason)
+    {
+        reason = "no window to photograph in a headless run";
+        return false;
+    }
 
     public static int FramesIn(double seconds) => (int)Math.Round(seconds / FrameStep, MidpointRounding.AwayFromZero);
 

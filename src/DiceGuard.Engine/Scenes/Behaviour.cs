@@ -18,7 +18,7 @@ public abstract class Behaviour : Component
 
     internal bool IsAwake { get; private set; }
 
-    internal bool IsStarted { get; set; }
+    internal bool IsStarted { get; private set; }
 
     internal bool IsLive { get; private set; }
 
@@ -70,15 +70,15 @@ public abstract class Behaviour : Component
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
@@ -149,6 +149,16 @@ public abstract class Behaviour : Component
             GoLive();
         }
     }
+
+    internal void RunStart()
+    {
+        IsStarted = true;
+        Start();
+    }
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
 
     internal void HandleObjectActivated() => Runtime.Scenes.Activate(this);
 

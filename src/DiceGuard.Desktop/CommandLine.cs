@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace DiceGuard.Desktop;
+
+/// <summary>The options both hosts take.</summary>
+public sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? ScriptFile { get; init; }
+
+    public double? QuitAfterSeconds { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Usage: DiceGuard [options]
+          --data-dir DIR   persistent data directory (default: the user's application-data folder)
+          --seed N         seed for every random draw
+          --scene NAME     start in that scene instead of "Title"
+          --headless       no window and no sound; fixed frame step of 1/60 s of simulated time
+          --script FILE    run an input script, then keep running unless it says quit
+          --quit-after S   quit after S seconds (simulated when headless)
+          --log FILE       also write the debug log to FILE
+          --help           show this text
+        """;
+
+    /// <summary>Parses the arguments, or throws <see cref="FormatException"/> with a message for the player.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var option = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new FormatException($"{option} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            result = option switch
+            {
+                "--data-dir" => result with { DataDir = Value() },
+                "--seed" => result with { Seed = ParseSeed(option, Value()) },
+                "--scene" => result with { Scene = Value() },
+                "--headless" => result with { Headless = true },
+                "--script" => result with { ScriptFile = Value() },
+                "--quit-after" => result with { QuitAfterSeconds = ParseSeconds(option, Value()) },
+                "--log" => result with { LogFile = Value() },
+                "--help" or "-h" => result with { ShowHelp = true },
+                _ => throw new FormatException($"unknown option {option}"),
+            };
+        }
+
+        return result;
+    }
+
+    private static ulong ParseSeed(string option, string text) =>
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new FormatException($"{option} takes a whole number, not \"{text}\"");
+
+    private static double ParseSeconds(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0
+            ? seconds
+            : throw new FormatException($"{option} takes a number of seconds, not \"{text}\"");
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Text;
+
+namespace DiceGuard.Engine.Scripting;
+
+/// <summary>
+/// Parses input scripts: one command a line; a '#' at the start of a line or after a space begins a
+/// comment (so NAME#k still names the k-th object); arguments with spaces go in double quotes.
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptCommand> Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = StripComment(lines[i].TrimEnd('\r')).Trim();
+            if (line.Length > 0)
+            {
+                commands.Add(ParseLine(line, i + 1));
+            }
+        }
+
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(string line, int number)
+    {
+        var space = line.IndexOf(' ', StringComparison.Ordinal);
+        var word = space < 0 ? line : line[..space];
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        ScriptCommand Make(ScriptVerb verb, params string[] args) => new(verb, args, number);
+
+        switch (word)
+        {
+            case "wait":
+                return Make(ScriptVerb.Wait, Number(rest, number, allowFraction: true));
+            case "frames":
+                return Make(ScriptVerb.Frames, Number(rest, number, allowFraction: false));
+            case "click":
+                return Make(ScriptVerb.Click, Exactly(Tokens(rest, number), 1, line, number));
+            case "drag":
+                return Make(ScriptVerb.Drag, Exactly(Tokens(rest, number), 2, line, number));
+            case "key":
+                return Make(ScriptVerb.Key, Exactly(Tokens(rest, number), 1, line, number));
+            case "type":
+                return Make(ScriptVerb.Type, Unquote(rest));
+            case "screenshot":
+                return Make(ScriptVerb.Screenshot, Exactly(Tokens(rest, number), 1, line, number));
+            case "dump" when rest.Length == 0:
+                return Make(ScriptVerb.Dump);
+            case "quit" when rest.Length == 0:
+                return Make(ScriptVerb.Quit);
+            case "expect":
+                var (name, text) = SplitFirst(rest, number);
+                return Make(ScriptVerb.Expect, name, Unquote(text));
+            default:
+                throw new FormatException($"line {number}: unknown command \"{line}\"");
+        }
+    }
+
+    private static string StripComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1])))
+            {
+                return line[..i];
+            }
+        }
+
+        return line;
+    }
+
+    private static string Number(string text, int line, bool allowFraction)
+    {
+        var style = allowFraction ? NumberStyles.Float : NumberStyles.None;
+        if (!double.TryParse(text, style, CultureInfo.InvariantCulture, out var value) || value < 0)
+        {
+            throw new FormatException($"line {line}: \"{text}\" is not a {(allowFraction ? "number of seconds" : "number of frames")}");
+        }
+
+        return text;
+    }
+
+    private static string[] Exactly(List<string> tokens, int count, string line, int number) =>
+        tokens.Count == count ? [.. tokens] : throw new FormatException($"line {number}: \"{line}\" needs {count} argument(s)");
+
+    private static (string First, string Remainder) SplitFirst(string text, int line)
+    {
+        var tokens = Tokens(text, line, limit: 1, out var consumed);
+        if (tokens.Count == 0)
+        {
+            throw new FormatException($"line {line}: expect needs a name and a text");
+        }
+
+        return (tokens[0], text[consumed..].Trim());
+    }
+
+    private static string Unquote(string text) =>
+        text.Length >= 2 && text[0] == '"' && text[^1] == '"' ? text[1..^1] : text;
+
+    private static List<string> Tokens(string text, int line) => Tokens(text, line, int.MaxValue, out _);
+
+    private static List<string> Tokens(string text, int line, int limit, out int consumed)
+    {
+        var tokens = new List<string>();
+        var current = new StringBuilder();
+        var i = 0;
+        while (i < text.Length && tokens.Count < limit)
+        {
+            if (char.IsWhiteSpace(text[i]))
+            {
+                i++;
+                continue;
+            }
+
+            current.Clear();
+            if (text[i] == '"')
+            {
+                var close = text.IndexOf('"', i + 1);
+                if (close < 0)
+                {
+                    throw new FormatException($"line {line}: a quote is not closed");
+                }
+
+                current.Append(text, i + 1, close - i - 1);
+                i = close + 1;
+            }
+            else
+            {
+                while (i < text.Length && !char.IsWhiteSpace(text[i]))
+                {
+                    current.Append(text[i++]);
+                }
+            }
+
+            tokens.Add(current.ToString());
+        }
+
+        consumed = i;
+        return tokens;
+    }
+}
