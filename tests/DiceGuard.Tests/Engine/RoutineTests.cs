@@ -72,7 +72,7 @@ public sealed class RoutineTests
         using var _ = host;
         var journal = new List<string>();
         var open = false;
-        var inner = probe.Record(journal, "inner", null);
+        var inner = probe.Record(journal, "inner", (object?)null);
         probe.StartCoroutine(probe.Record(journal, "outer", new WaitUntil(() => open), inner));
 
         host.RunFrames(2);

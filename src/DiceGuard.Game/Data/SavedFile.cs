@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+
+namespace DiceGuard.Game.Data;
+
+/// <summary>
+/// Reading and writing of the player's files so that progress is never lost: a save goes to a
+/// temporary file first and then replaces the old one in a single rename, and a file that cannot
+/// be read is set aside rather than overwritten.
+/// </summary>
+public static class SavedFile
+{
+    public const string TempSuffix = ".tmp";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Reads a saved file into its root record.</summary>
+    /// <exception cref="RecordReadException">the content is not a readable document.</exception>
+    /// <exception cref="IOException">the file could not be opened or read.</exception>
+    /// <exception cref="UnauthorizedAccessException">the file may not be read.</exception>
+    public static T Read<T>(string path)
+        where T : class
+    {
+        var bytes = File.ReadAllBytes(path);
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new RecordReadException($"{typeof(T).Name}: not UTF-8 text ({e.Message})", e);
+        }
+
+        return XmlRecords<T>.Read(text);
+    }
+
+    /// <summary>
+    /// Replaces the file with <paramref name="content"/>: written to "name.tmp" beside it, flushed to
+    /// disk, then renamed over the old file, so a crash mid-save leaves the old file whole.
+    /// </summary>
+    /// <returns>false, with the reason, when the file system refused; nothing is thrown.</returns>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> content, out string? error)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+            error = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Moves an unreadable file aside to "name.damaged-yyyyMMdd-HHmmss" (then "-2", "-3", ... if taken)
+    /// so the player's bytes survive the defaults that replace it.
+    /// </summary>
+    /// <returns>the path of the kept copy.</returns>
+    /// <exception cref="IOException">the file could not be moved.</exception>
+    /// <exception cref="UnauthorizedAccessException">the file could not be moved.</exception>
+    public static string KeepDamaged(string path, DateTime now)
+    {
+        var stem = path + ".damaged-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var kept = stem;
+        for (var n = 2; File.Exists(kept) || Directory.Exists(kept); n++)
+        {
+            kept = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        File.Move(path, kept);
+        return kept;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: a stale temporary file is overwritten by the next save.
+        }
+    }
+}

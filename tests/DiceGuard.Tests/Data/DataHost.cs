@@ -1,0 +1,50 @@
+using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.Data;
+
+namespace DiceGuard.Tests.Data;
+
+/// <summary>A headless host with its own empty data folder and a DataManager on it.</summary>
+internal sealed class DataHost : IDisposable
+{
+    public DataHost(ulong seed = 1, bool createFolder = false)
+    {
+        Host = new HeadlessHost(seed);
+        Folder = Path.Combine(Path.GetTempPath(), "diceguard-data-" + Guid.NewGuid().ToString("N"));
+        if (createFolder)
+        {
+            Directory.CreateDirectory(Folder);
+        }
+
+        Host.Runtime.PersistentDataPath = Folder;
+        Manager = NewManager();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string Folder { get; }
+
+    public DataManager Manager { get; }
+
+    public IReadOnlyList<string> Log => Host.Log.Lines;
+
+    /// <summary>Another DataManager on the same host, as a later boot would make.</summary>
+    public DataManager NewManager() => new GameObject("DataManager").AddComponent<DataManager>();
+
+    public string PathOf(string fileName) => Path.Combine(Folder, fileName);
+
+    public void WriteFile(string fileName, string text)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(PathOf(fileName), text);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+}

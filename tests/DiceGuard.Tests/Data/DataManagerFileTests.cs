@@ -1,0 +1,294 @@
+using DiceGuard.Game.Data;
+
+namespace DiceGuard.Tests.Data;
+
+public class DataManagerFileTests
+{
+    private const string UserLine = "유저 파일 없음 디폴드 유저정보 만들기";
+    private const string OptionLine = "옵션 파일 없음 디폴드 옵션정보 만들기";
+    private const string ShopLine = "판매 아이템 정보 없음";
+
+    [Fact]
+    public void First_start_makes_the_folder_and_default_records_but_writes_no_file()
+    {
+        using var data = new DataHost();
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+
+        dm.ShopItemData_load();
+        dm.OptionData_load();
+        dm.UserDate_load();
+
+        Assert.True(Directory.Exists(data.Folder));
+        Assert.Empty(Directory.GetFileSystemEntries(data.Folder));
+        Assert.Equal([ShopLine, OptionLine, UserLine], data.Log);
+        Assert.Empty(dm.DamagedFiles);
+
+        var user = dm.UserDB;
+        Assert.Equal(("", 500, 0, 0, 0, 0), (user.Nickname, user.Gold, user.Gem, user.MaxWave, user.Battle_number, user.PlayCount));
+        Assert.Equal(Enumerable.Range(0, 6), user.UserUnitData_list.Select(u => u.UnitNumber));
+        Assert.All(user.UserUnitData_list, u =>
+        {
+            Assert.Equal("주사위" + u.UnitNumber, u.UnitName);
+            Assert.Equal((1, 0), (u.UnitLevel, u.Exp));
+        });
+        Assert.Equal(3, user.BattleUnitData_list.Count);
+        Assert.All(user.BattleUnitData_list, deck =>
+        {
+            Assert.Equal([0, 1, 2, 3, 4, 5], deck.Battle_UnitNumber);
+            Assert.Equal(Enumerable.Range(0, 6).Select(i => "주사위" + i), deck.Battle_UnitName);
+        });
+        Assert.NotSame(user.BattleUnitData_list[0], user.BattleUnitData_list[1]);
+
+        var option = Assert.Single(dm.OptionDB.optionData_list);
+        Assert.Equal((0.5f, 0.5f), (option.Background_sound, option.Effect_sound));
+        Assert.Equal(6, dm.ShopItemDB.ShopItemData_list.Count);
+    }
+
+    [Fact]
+    public void Default_user_copies_the_numbers_and_names_at_table_positions_0_to_5()
+    {
+        using var data = new DataHost();
+        var table = DiceTables.Standard();
+        table.diceData_list[2].Number = 40;
+        table.diceData_list[3].Name = null;
+        table.diceData_list[6].Name = "not owned";
+        data.Manager.DiceDB = table;
+
+        data.Manager.Create_UserDate();
+
+        var user = data.Manager.UserDB;
+        Assert.Equal([0, 1, 40, 3, 4, 5], user.UserUnitData_list.Select(u => u.UnitNumber));
+        Assert.Null(user.UserUnitData_list[3].UnitName);
+        Assert.Equal([0, 1, 40, 3, 4, 5], user.BattleUnitData_list[2].Battle_UnitNumber);
+        Assert.Null(user.BattleUnitData_list[2].Battle_UnitName[3]);
+    }
+
+    [Fact]
+    public void Saved_files_load_back_into_a_later_boot()
+    {
+        using var data = new DataHost();
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+        dm.ShopItemData_load();
+        dm.OptionData_load();
+        dm.UserDate_load();
+        dm.UserDB.Nickname = "용감한 & <주사위>";
+        dm.UserDB.Battle_number = 2;
+        dm.ShopItemDB.ShopItemData_list[3].Active = false;
+        dm.OptionDB.optionData_list[0].Effect_sound = 0.7f;
+        data.Host.Log.Clear();
+
+        dm.UserDate_save();
+        dm.ShopItemData_save();
+        dm.OptionDB_save();
+
+        Assert.Equal(["UserDB : 2", "유저 정보 저장", "상점 정보 저장", "옵션 저장"], data.Log);
+        Assert.Equal(
+            ["Option.xml", "ShopItem.xml", "User.xml"],
+            Directory.GetFileSystemEntries(data.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        var later = data.NewManager();
+        later.ShopItemData_load();
+        later.OptionData_load();
+        later.UserDate_load();
+        Assert.Equal(XmlRecords<UserDatabase>.Write(dm.UserDB), XmlRecords<UserDatabase>.Write(later.UserDB));
+        Assert.Equal(XmlRecords<ShopItemDatabase>.Write(dm.ShopItemDB), XmlRecords<ShopItemDatabase>.Write(later.ShopItemDB));
+        Assert.Equal(0.7f, later.OptionDB.optionData_list[0].Effect_sound);
+        Assert.False(later.ShopItemDB.ShopItemData_list[3].Active);
+    }
+
+    [Fact]
+    public void A_save_replaces_the_old_file_and_leaves_no_temporary_file()
+    {
+        using var data = new DataHost(createFolder: true);
+        data.WriteFile("User.xml", "<UserDatabase><Gold>1</Gold><UserUnitData_list><UserUnitData /><UserUnitData /></UserUnitData_list></UserDatabase>");
+        data.WriteFile("User.xml.tmp", "left by a crash");
+        var dm = data.Manager;
+        dm.UserDate_load();
+        dm.UserDB.Gold = 2;
+        dm.UserDB.UserUnitData_list.RemoveAt(0);
+
+        dm.UserDate_save();
+
+        Assert.Equal(["User.xml"], Directory.GetFileSystemEntries(data.Folder).Select(Path.GetFileName));
+        var saved = XmlRecords<UserDatabase>.Read(File.ReadAllText(data.PathOf("User.xml")));
+        Assert.Equal(2, saved.Gold);
+        Assert.Single(saved.UserUnitData_list);
+    }
+
+    [Fact]
+    public void A_save_into_a_missing_folder_is_logged_and_does_not_throw()
+    {
+        using var data = new DataHost();
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+        dm.Create_UserDate();
+        dm.Create_ShopItemData();
+        dm.Create_OptionDate();
+
+        dm.UserDate_save();
+        dm.ShopItemData_save();
+        dm.OptionDB_save();
+
+        Assert.False(Directory.Exists(data.Folder));
+        Assert.Equal(4, data.Log.Count);
+        Assert.Equal("UserDB : 0", data.Log[0]);
+        Assert.StartsWith("유저 정보 저장 실패 : User.xml : ", data.Log[1], StringComparison.Ordinal);
+        Assert.StartsWith("상점 정보 저장 실패 : ShopItem.xml : ", data.Log[2], StringComparison.Ordinal);
+        Assert.StartsWith("옵션 저장 실패 : Option.xml : ", data.Log[3], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_replace_the_file_keeps_what_was_there_and_cleans_up()
+    {
+        using var data = new DataHost(createFolder: true);
+        Directory.CreateDirectory(data.PathOf("Option.xml"));
+        File.WriteAllText(data.PathOf("Option.xml/keep.txt"), "mine");
+        data.Manager.Create_OptionDate();
+
+        data.Manager.OptionDB_save();
+
+        Assert.StartsWith("옵션 저장 실패 : Option.xml : ", Assert.Single(data.Log), StringComparison.Ordinal);
+        Assert.Equal("mine", File.ReadAllText(data.PathOf("Option.xml/keep.txt")));
+        Assert.False(File.Exists(data.PathOf("Option.xml.tmp")));
+    }
+
+    public static TheoryData<string, byte[]> DamagedUserFiles()
+    {
+        var good = XmlRecords<UserDatabase>.WriteBytes(new UserDatabase { Nickname = "진행", Gold = 12345, UserUnitData_list = { new UserUnitData { UnitNumber = 1 } } });
+        return new()
+        {
+            { "cut short", good[..(good.Length / 2)] },
+            { "empty", [] },
+            { "garbage", [0x00, 0xFF, 0x13, 0x37, 0x42] },
+            { "not UTF-8", [.. "<UserDatabase><Nickname>"u8, 0xC3, 0x28, .. "</Nickname></UserDatabase>"u8] },
+            { "wrong root", "<UserDB><Gold>5</Gold></UserDB>"u8.ToArray() },
+            { "unconvertible value", "<UserDatabase><Gold>lots</Gold></UserDatabase>"u8.ToArray() },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedUserFiles))]
+    public void A_damaged_user_file_is_kept_aside_and_the_defaults_take_over(string damage, byte[] content)
+    {
+        _ = damage;
+        using var data = new DataHost(createFolder: true);
+        File.WriteAllBytes(data.PathOf("User.xml"), content);
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+
+        dm.UserDate_load();
+
+        var kept = data.PathOf("User.xml.damaged-20260105-090000");
+        Assert.False(File.Exists(data.PathOf("User.xml")));
+        Assert.Equal(content, File.ReadAllBytes(kept));
+        Assert.Equal((500, ""), (dm.UserDB.Gold, dm.UserDB.Nickname));
+        Assert.Equal(6, dm.UserDB.UserUnitData_list.Count);
+
+        var notice = Assert.Single(dm.DamagedFiles);
+        Assert.Equal(("User.xml", kept), (notice.FileName, notice.KeptCopyPath));
+        Assert.False(string.IsNullOrWhiteSpace(notice.Reason));
+        var line = Assert.Single(data.Log);
+        Assert.Contains("User.xml", line, StringComparison.Ordinal);
+        Assert.Contains(kept, line, StringComparison.Ordinal);
+        Assert.Contains(notice.Reason, line, StringComparison.Ordinal);
+
+        dm.UserDate_save();
+        var later = data.NewManager();
+        later.UserDate_load();
+        Assert.Empty(later.DamagedFiles);
+        Assert.Equal(500, later.UserDB.Gold);
+        Assert.Equal(content, File.ReadAllBytes(kept));
+    }
+
+    [Fact]
+    public void Each_damaged_copy_gets_a_name_of_its_own()
+    {
+        using var data = new DataHost(createFolder: true);
+        for (var i = 1; i <= 3; i++)
+        {
+            data.WriteFile("User.xml", "broken " + i);
+            var dm = data.NewManager();
+            dm.DiceDB = DiceTables.Standard();
+            dm.UserDate_load();
+        }
+
+        Assert.Equal("broken 1", File.ReadAllText(data.PathOf("User.xml.damaged-20260105-090000")));
+        Assert.Equal("broken 2", File.ReadAllText(data.PathOf("User.xml.damaged-20260105-090000-2")));
+        Assert.Equal("broken 3", File.ReadAllText(data.PathOf("User.xml.damaged-20260105-090000-3")));
+    }
+
+    [Theory]
+    [InlineData("ShopItem.xml")]
+    [InlineData("Option.xml")]
+    public void Damaged_shop_and_option_files_fall_back_to_new_ones(string fileName)
+    {
+        using var data = new DataHost(createFolder: true);
+        data.WriteFile(fileName, "<?xml version=\"1.0\"?><ShopItemDatabase><Reset_count>");
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+
+        dm.ShopItemData_load();
+        dm.OptionData_load();
+
+        Assert.Equal(fileName, Assert.Single(dm.DamagedFiles).FileName);
+        Assert.True(File.Exists(data.PathOf(fileName + ".damaged-20260105-090000")));
+        Assert.Equal(6, dm.ShopItemDB.ShopItemData_list.Count);
+        Assert.Equal(0.5f, dm.OptionDB.optionData_list[0].Background_sound);
+    }
+
+    [Theory]
+    [InlineData(-2.0, false)]
+    [InlineData(0.0, false)]
+    [InlineData(24.0, false)]
+    [InlineData(24.01, true)]
+    [InlineData(24.0 * 30, true)]
+    public void Shop_reset_day_far_ahead_of_the_clock_is_pulled_back_to_tomorrow(double hoursAhead, bool rewritten)
+    {
+        using var data = new DataHost(createFolder: true);
+        var now = data.Host.Clock.Now;
+        var stored = new ShopItemDatabase
+        {
+            ResetDay = DateTime.SpecifyKind(now.AddHours(hoursAhead), DateTimeKind.Unspecified),
+            ResetButtonTime = now.AddMinutes(20),
+            Reset_count = 3,
+            ShopItemData_list = { new ShopItemData { ShopType = "DayShop", ItmeType = "Gold", Name = "Gold", Count = 77, Active = false } },
+        };
+        var before = XmlRecords<ShopItemDatabase>.WriteBytes(stored);
+        File.WriteAllBytes(data.PathOf("ShopItem.xml"), before);
+
+        data.Manager.ShopItemData_load();
+
+        var shop = data.Manager.ShopItemDB;
+        Assert.Equal(rewritten ? new DateTime(2026, 1, 6, 0, 0, 1) : stored.ResetDay, shop.ResetDay);
+        Assert.Equal((3, 77, false), (shop.Reset_count, shop.ShopItemData_list[0].Count, shop.ShopItemData_list[0].Active));
+        Assert.Single(shop.ShopItemData_list);
+        if (rewritten)
+        {
+            Assert.Equal(["문제 있다 하우 이상 오버 타임", "상점 정보 저장"], data.Log);
+            var onDisk = XmlRecords<ShopItemDatabase>.Read(File.ReadAllText(data.PathOf("ShopItem.xml")));
+            Assert.Equal(new DateTime(2026, 1, 6, 0, 0, 1), onDisk.ResetDay);
+            Assert.Equal(77, onDisk.ShopItemData_list[0].Count);
+        }
+        else
+        {
+            Assert.Empty(data.Log);
+            Assert.Equal(before, File.ReadAllBytes(data.PathOf("ShopItem.xml")));
+        }
+    }
+
+    [Fact]
+    public void Shop_times_stored_in_utc_load_as_local_time()
+    {
+        using var data = new DataHost(createFolder: true);
+        data.WriteFile("ShopItem.xml", "<ShopItemDatabase><ResetDay>2026-01-05T15:00:00Z</ResetDay><ResetButtonTime>2026-01-05T09:30:00.25Z</ResetButtonTime></ShopItemDatabase>");
+
+        data.Manager.ShopItemData_load();
+
+        var shop = data.Manager.ShopItemDB;
+        Assert.Equal(DateTimeKind.Local, shop.ResetDay.Kind);
+        Assert.Equal(DateTimeKind.Local, shop.ResetButtonTime.Kind);
+        Assert.Equal(new DateTimeOffset(2026, 1, 5, 9, 30, 0, 250, TimeSpan.Zero), new DateTimeOffset(shop.ResetButtonTime));
+    }
+}
