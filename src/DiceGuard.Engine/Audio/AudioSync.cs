@@ -1,0 +1,85 @@
+using System.Runtime.InteropServices;
+using DiceGuard.Engine.Rendering;
+
+namespace DiceGuard.Engine.Audio;
+
+/// <summary>
+/// Keeps an <see cref="IAudioBackend"/> in step with the game's audio sources. The host calls
+/// <see cref="Update"/> once after each frame: a new <see cref="AudioSource.PlayVersion"/> starts a
+/// voice, a volume or pitch change updates it, and a source that stopped, ran out, was deactivated
+/// or destroyed is silenced.
+/// </summary>
+public sealed class AudioSync(IAudioBackend backend)
+{
+    private readonly Dictionary<AudioSource, Voice> voices = [];
+    private readonly List<AudioSource> silenced = [];
+    private long pass;
+
+    /// <summary>How many sources are sounding after the last update.</summary>
+    public int VoiceCount => voices.Count;
+
+    public void Update(Runtime runtime)
+    {
+        pass++;
+        var visitor = new Visitor(this);
+        SceneComponents.Walk<AudioSource, Visitor>(runtime, ref visitor);
+
+        foreach (var (source, voice) in voices)
+        {
+            if (voice.Pass != pass)
+            {
+                silenced.Add(source);
+            }
+        }
+
+        foreach (var source in silenced)
+        {
+            voices.Remove(source);
+            backend.Stop(source);
+        }
+
+        silenced.Clear();
+    }
+
+    /// <summary>Silences every voice, for example when the window closes.</summary>
+    public void StopAll()
+    {
+        foreach (var source in voices.Keys)
+        {
+            backend.Stop(source);
+        }
+
+        voices.Clear();
+    }
+
+    private void Sync(AudioSource source)
+    {
+        if (!source.IsPlaying)
+        {
+            return;
+        }
+
+        ref var voice = ref CollectionsMarshal.GetValueRefOrAddDefault(voices, source, out var known);
+        if (!known || voice.PlayVersion != source.PlayVersion)
+        {
+            backend.Play(source);
+        }
+        else if (voice.Volume != source.Volume || voice.Pitch != source.Pitch)
+        {
+            backend.Update(source);
+        }
+
+        voice = new Voice(source.PlayVersion, source.Volume, source.Pitch, pass);
+    }
+
+    private readonly record struct Voice(int PlayVersion, float Volume, float Pitch, long Pass);
+
+    private readonly struct Visitor(AudioSync sync) : IComponentVisitor<AudioSource>
+    {
+        public bool Visit(AudioSource component)
+        {
+            sync.Sync(component);
+            return true;
+        }
+    }
+}

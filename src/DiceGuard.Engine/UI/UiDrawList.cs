@@ -1,0 +1,106 @@
+using DiceGuard.Engine.Scenes;
+
+namespace DiceGuard.Engine.UI;
+
+/// <summary>
+/// The enabled graphics of every active canvas in drawing order: canvases by sort order (tree order
+/// between equals), and within a canvas depth first, so a child draws over its parent and a later
+/// sibling over an earlier one. The renderer draws it front to back; the canvas hit test walks it
+/// backwards. Rebuilding reuses its lists, so a rebuild every frame allocates nothing.
+/// </summary>
+public sealed class UiDrawList
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Graphic> graphics = [];
+
+    public int Count => graphics.Count;
+
+    public Graphic this[int index] => graphics[index];
+
+    public void Rebuild(Runtime runtime)
+    {
+        canvases.Clear();
+        graphics.Clear();
+        CollectCanvases(runtime.Scenes.ActiveScene);
+        CollectCanvases(runtime.Scenes.KeptScene);
+        SortCanvasesStable();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            CollectGraphics(canvases[i].GameObject, canvases[i].GameObject);
+        }
+    }
+
+    private void CollectCanvases(Scene scene)
+    {
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            CollectCanvasesBelow(scene.GetRoot(i));
+        }
+    }
+
+    private void CollectCanvasesBelow(GameObject gameObject)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var canvas = gameObject.GetComponent<Canvas>();
+        if (canvas is not null)
+        {
+            canvases.Add(canvas);
+        }
+
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CollectCanvasesBelow(transform.GetChild(i).GameObject);
+        }
+    }
+
+    // Insertion sort: stable, allocation-free, and there are only a handful of canvases.
+    private void SortCanvasesStable()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var moving = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > moving.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = moving;
+        }
+    }
+
+    private void CollectGraphics(GameObject gameObject, GameObject canvasRoot)
+    {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // A nested canvas is a layer of its own and was collected on its own turn.
+        if (gameObject != canvasRoot && gameObject.GetComponent<Canvas>() is not null)
+        {
+            return;
+        }
+
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { Enabled: true } graphic)
+            {
+                graphics.Add(graphic);
+            }
+        }
+
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            CollectGraphics(transform.GetChild(i).GameObject, canvasRoot);
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Rendering;
+using DiceGuard.Engine.UI;
+using static DiceGuard.Tests.Engine.UiBuilder;
+
+namespace DiceGuard.Tests.Engine;
+
+public sealed class SpriteTests
+{
+    [Fact]
+    public void Drawn_pixels_are_RGBA_rows_from_the_top_left_and_every_change_moves_the_version_on()
+    {
+        var sprite = new Sprite("dice_pips", 4, 2);
+        Assert.Null(sprite.Pixels);
+        var version = sprite.Version;
+
+        sprite.SetPixel(1, 1, Color.FromBytes(10, 20, 30, 40));
+        Assert.True(sprite.Version > version);
+        Assert.Equal(new byte[] { 10, 20, 30, 40 }, sprite.Pixels![20..24]);
+        Assert.Equal(Color.FromBytes(10, 20, 30, 40), sprite.GetPixel(1, 1));
+
+        version = sprite.Version;
+        sprite.Pixels[0] = 255;
+        sprite.Apply();
+        Assert.True(sprite.Version > version);
+        Assert.Throws<ArgumentOutOfRangeException>(() => sprite.SetPixel(4, 0, Color.White));
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.37f, 0.37f)]
+    [InlineData(2f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void An_image_fill_amount_stays_between_0_and_1(float set, float expected)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var image = Box("CreateButton", Canvas(), 0, 0, 10, 10).GetComponent<Image>()!;
+
+        image.FillAmount = set;
+
+        Assert.Equal(expected, image.FillAmount);
+    }
+}
