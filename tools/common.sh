@@ -30,3 +30,20 @@ apt_ensure() {
     return 1
   fi
 }
+
+# What a window needs on Linux: X11 client libraries and an OpenGL driver (Mesa's software one will do).
+has_window_libraries() {
+  ldconfig -p | grep -q 'libX11.so.6' && ldconfig -p | grep -q 'libXrandr.so.2' && ldconfig -p | grep -q 'libXi.so.6' \
+    && ldconfig -p | grep -q 'libXcursor.so.1' && ldconfig -p | grep -q 'libXinerama.so.1' && ldconfig -p | grep -q 'libGL.so.1' \
+    && ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1
+}
+
+has_hangul_font() { command -v fc-list >/dev/null 2>&1 && [ -n "$(fc-list :lang=ko 2>/dev/null)" ]; }
+
+ensure_window_libraries() {
+  apt_ensure "the game window" has_window_libraries libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libgl1 libglx-mesa0 libgl1-mesa-dri
+}
+
+ensure_hangul_font() {
+  apt_ensure "Korean text" has_hangul_font fontconfig fonts-nanum
+}

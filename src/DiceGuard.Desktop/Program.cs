@@ -1,1 +1,3 @@
-return 0;
+using DiceGuard.Desktop;
+
+return GameProgram.Run(args, Console.Out, Console.Error);

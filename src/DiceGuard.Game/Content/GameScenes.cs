@@ -1,0 +1,19 @@
+using DiceGuard.Engine;
+using DiceGuard.Game.App;
+using DiceGuard.Game.Content.Scenes;
+
+namespace DiceGuard.Game.Content;
+
+/// <summary>Registers the game's four scenes with a runtime.</summary>
+public static class GameScenes
+{
+    public static readonly IReadOnlyList<string> Names = [SceneNames.Title, SceneNames.Lobby, SceneNames.Battle, SceneNames.Transit];
+
+    public static void Install(Runtime runtime)
+    {
+        runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
+        runtime.Scenes.Register(SceneNames.Transit, TransitScene.Build);
+        runtime.Scenes.Register(SceneNames.Lobby, PlaceholderScene.Builder("로비"));
+        runtime.Scenes.Register(SceneNames.Battle, PlaceholderScene.Builder("전투"));
+    }
+}

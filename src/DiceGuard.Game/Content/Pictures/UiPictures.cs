@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using DiceGuard.Engine.Rendering;
+using DiceGuard.Game.App;
+
+namespace DiceGuard.Game.Content.Pictures;
+
+/// <summary>The lobby's and the power-up buttons' pictures: one dice per kind in its palette colour, and gold.</summary>
+public static class UiPictures
+{
+    public const int Size = 128;
+
+    private static readonly Color Outline = new(0.12f, 0.12f, 0.16f);
+    private static readonly Color PipLight = new(0.97f, 0.97f, 0.97f);
+    private static readonly Color PipDark = new(0.16f, 0.16f, 0.2f);
+
+    /// <summary>Sixteen dice pictures, indexed by dice number.</summary>
+    public static Sprite[] Dice()
+    {
+        var sprites = new Sprite[Global.Palette.Count];
+        for (var number = 0; number < sprites.Length; number++)
+        {
+            sprites[number] = DicePicture(number, Global.Palette[number]);
+        }
+
+        return sprites;
+    }
+
+    public static Sprite Gold()
+    {
+        var sprite = Sprite.CreateBlank("Gold", Size, Size);
+        var painter = new PicturePainter(sprite);
+        var centre = new Vector2(Size / 2f);
+        painter.Circle(centre + new Vector2(0, 4), 52, new Color(0.45f, 0.3f, 0.05f, 0.5f));
+        painter.Circle(centre, 52, new Color(0.8f, 0.55f, 0.1f));
+        painter.Circle(centre, 44, new Color(1f, 0.82f, 0.25f));
+        painter.Ring(centre, 34, 5, new Color(0.85f, 0.6f, 0.12f));
+        painter.Circle(centre - new Vector2(14, 16), 8, new Color(1f, 0.95f, 0.7f, 0.8f));
+        painter.Apply();
+        return sprite;
+    }
+
+    private static Sprite DicePicture(int number, Color body)
+    {
+        var sprite = Sprite.CreateBlank("Dice" + number.ToString("00", CultureInfo.InvariantCulture), Size, Size);
+        var painter = new PicturePainter(sprite);
+        var centre = new Vector2(Size / 2f);
+        var half = new Vector2(Size * 0.4f);
+        painter.RoundedRect(centre + new Vector2(0, 5), half, 22, Outline.WithAlpha(0.45f), Outline.WithAlpha(0.45f));
+        painter.RoundedRect(centre, half + new Vector2(3), 25, Outline, Outline);
+        painter.RoundedRect(centre, half, 22, Shade(body, 1.15f), Shade(body, 0.8f));
+
+        // Five pips, in whichever of white or ink reads better on the body.
+        var pip = Luminance(body) > 0.6f ? PipDark : PipLight;
+        var step = Size * 0.22f;
+        painter.Circle(centre, 10, pip);
+        painter.Circle(centre + new Vector2(-step, -step), 10, pip);
+        painter.Circle(centre + new Vector2(step, -step), 10, pip);
+        painter.Circle(centre + new Vector2(-step, step), 10, pip);
+        painter.Circle(centre + new Vector2(step, step), 10, pip);
+        painter.Apply();
+        return sprite;
+    }
+
+    private static Color Shade(Color color, float factor) =>
+        new(Math.Clamp(color.R * factor, 0f, 1f), Math.Clamp(color.G * factor, 0f, 1f), Math.Clamp(color.B * factor, 0f, 1f));
+
+    private static float Luminance(Color color) => (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B);
+}

@@ -1,0 +1,79 @@
+using DiceGuard.Desktop;
+
+namespace DiceGuard.Tests.Desktop;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "diceguard-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_seeded_headless_boot_reaches_the_lobby_saves_nothing_and_repeats_exactly()
+    {
+        var script = Write("boot.txt", "wait 2.5\ndump\n");
+
+        var (first, firstCode) = RunGame("--headless", "--data-dir", Path.Combine(folder, "D"), "--seed", "1", "--quit-after", "3", "--script", script);
+        Directory.Delete(Path.Combine(folder, "D"), recursive: true);
+        var (second, secondCode) = RunGame("--headless", "--data-dir", Path.Combine(folder, "D"), "--seed", "1", "--quit-after", "3", "--script", script);
+
+        Assert.Equal(0, firstCode);
+        Assert.Equal(0, secondCode);
+        Assert.Equal(first, second);
+        var lines = first.Split('\n', StringSplitOptions.TrimEntries);
+        string[] loads = ["DiceData_load", "EnemyDate_load", "SkillData_load", "StageData_load", "LevelupFata_load", "ShopItemData_load", "OptionData_load"];
+        var positions = loads.Select(load => Array.IndexOf(lines, load)).ToArray();
+        Assert.All(positions, position => Assert.True(position >= 0));
+        Assert.Equal(positions.Order(), positions);
+        Assert.Contains("유저 파일 없음 디폴드 유저정보 만들기", lines);
+        Assert.Contains(lines, line => line.StartsWith("== dump: scene Scenes01,", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(Path.Combine(folder, "D")));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(folder, "D")));
+    }
+
+    [Theory]
+    [InlineData("expect SceneLabel 로비\nquit\n", 0)]
+    [InlineData("expect SceneLabel 전투\nquit\n", 1)]
+    [InlineData("click NoSuchObject\n", 1)]
+    public void Script_expectations_decide_the_exit_code(string body, int exitCode)
+    {
+        var script = Write("expect.txt", "wait 2.2\n" + body);
+
+        var (_, code) = RunGame("--headless", "--data-dir", Path.Combine(folder, "D"), "--quit-after", "5", "--script", script);
+
+        Assert.Equal(exitCode, code);
+    }
+
+    [Theory]
+    [InlineData("--seed", "many")]
+    [InlineData("--scene", "Nowhere")]
+    [InlineData("--bogus")]
+    public void A_wrong_command_line_is_refused_with_the_usage(params string[] args)
+    {
+        var (output, code) = RunGame(["--headless", .. args]);
+
+        Assert.Equal(GameProgram.ExitUsage, code);
+        Assert.Contains("DiceGuard:", output, StringComparison.Ordinal);
+    }
+
+    private string Write(string name, string text)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (string Output, int Code) RunGame(params string[] args)
+    {
+        using var output = new StringWriter();
+        var code = GameProgram.Run(args, output, output);
+        return (output.ToString().Replace("\r\n", "\n", StringComparison.Ordinal), code);
+    }
+}

@@ -1,0 +1,51 @@
+using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Physics;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.Content;
+
+namespace DiceGuard.Tests;
+
+/// <summary>The whole game, headless, on a fresh data folder, with the scenes it passed through recorded.</summary>
+internal sealed class GameHost : IDisposable
+{
+    private readonly List<string> loadedScenes = [];
+
+    public GameHost(ulong seed = 1, string? folder = null)
+    {
+        Host = new HeadlessHost(seed);
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "diceguard-game-" + Guid.NewGuid().ToString("N"));
+        Host.Runtime.PersistentDataPath = Folder;
+        EventSystem.Install(Host.Runtime).AddPhysicsRaycaster();
+        GameScenes.Install(Host.Runtime);
+        Host.Runtime.Scenes.SceneLoaded += scene => loadedScenes.Add(scene.Name);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string Folder { get; }
+
+    public SceneManager Scenes => Host.Runtime.Scenes;
+
+    public string ActiveScene => Scenes.ActiveScene.Name;
+
+    /// <summary>Every scene loaded so far, the first included, in order.</summary>
+    public IReadOnlyList<string> LoadedScenes => loadedScenes;
+
+    public IReadOnlyList<string> Log => Host.Log.Lines;
+
+    public GameHost Start(string scene)
+    {
+        Host.Start(scene);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+}
