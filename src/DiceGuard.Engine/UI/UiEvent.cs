@@ -1,9 +1,8 @@
 namespace DiceGuard.Engine.UI;
 
 /// <summary>
-/// The listeners of a widget event. Adding and removing copy the list, so raising the event
-/// allocates nothing, and a listener that removes itself or others while the event runs does not
-/// change who is called this time.
+/// The listeners of a widget event. Raising it allocates nothing, and a listener that removes
+/// itself or others while the event runs does not change who is called this time.
 /// </summary>
 public sealed class UiEvent
 {
@@ -11,44 +10,10 @@ public sealed class UiEvent
 
     public int ListenerCount => listeners.Length;
 
-    public void AddListener(Action listener)
-    {
-        ArgumentNullException.ThrowIfNull(listener);
-        var grown = new Action[listeners.Length + 1];
-        listeners.CopyTo(grown, 0);
-        grown[^1] = listener;
-        listeners = grown;
-    }
+    public void AddListener(Action listener) => listeners = ListenerArray.With(listeners, listener);
 
     /// <summary>Removes every registration of that listener.</summary>
-    public void RemoveListener(Action listener)
-    {
-        var kept = 0;
-        foreach (var existing in listeners)
-        {
-            if (!existing.Equals(listener))
-            {
-                kept++;
-            }
-        }
-
-        if (kept == listeners.Length)
-        {
-            return;
-        }
-
-        var remaining = new Action[kept];
-        var at = 0;
-        foreach (var existing in listeners)
-        {
-            if (!existing.Equals(listener))
-            {
-                remaining[at++] = existing;
-            }
-        }
-
-        listeners = remaining;
-    }
+    public void RemoveListener(Action listener) => listeners = ListenerArray.Without(listeners, listener);
 
     public void RemoveAllListeners() => listeners = [];
 
