@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using DiceGuard.Desktop.Window;
+using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Physics;
@@ -8,13 +11,16 @@ using DiceGuard.Game.Data;
 
 namespace DiceGuard.Desktop;
 
-/// <summary>Reads the command line, sets up a host and runs the game until it ends.</summary>
+/// <summary>Reads the command line, sets up a host (headless or the window) and runs the game until it ends.</summary>
 public static class GameProgram
 {
     public const int ExitOk = 0;
     public const int ExitScriptFailed = 1;
     public const int ExitUsage = 2;
     public const int ExitCannotStart = 3;
+
+    private static readonly string[] TablesWithTexts =
+        [PackagedTables.Dice, PackagedTables.Enemy, PackagedTables.Skill, PackagedTables.Stage, PackagedTables.Levelup];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -45,20 +51,25 @@ public static class GameProgram
             return ExitUsage;
         }
 
-        if (!options.Headless)
-        {
-            errors.WriteLine("DiceGuard: this build has no window yet; run it with --headless");
-            return ExitUsage;
-        }
-
         using var log = new ConsoleLog(output, options.LogFile);
         try
         {
-            return RunHeadless(options, script, startScene, log, output);
+            return options.Headless
+                ? RunHeadless(options, script, startScene, log, output)
+                : RunWindow(options, script, startScene, log, output);
         }
         catch (PackagedTableException e)
         {
             errors.WriteLine($"DiceGuard cannot start: {e.Message}");
+            return ExitCannotStart;
+        }
+        catch (WindowUnavailableException e)
+        {
+            errors.WriteLine($"DiceGuard cannot open its window: {e.Message}.");
+            errors.WriteLine("Run it with --headless to play it without a window (with --script and --quit-after),");
+            errors.WriteLine(OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+                ? "or start it from a desktop session."
+                : "or, on Linux without a display, under a virtual one: xvfb-run -a -s '-screen 0 1280x1024x24' dotnet DiceGuard.dll ...");
             return ExitCannotStart;
         }
     }
@@ -67,14 +78,10 @@ public static class GameProgram
     {
         using var host = new HeadlessHost(options.Seed ?? 1, forwardLog: log, output: output);
         host.QuitAfterSeconds = options.QuitAfterSeconds;
-        host.Runtime.PersistentDataPath = DataFolder.Normalize(options.DataDir ?? DataFolder.Default);
-        EventSystem.Install(host.Runtime).AddPhysicsRaycaster();
-        GameScenes.Install(host.Runtime);
-        host.Start(startScene);
-
-        if (new ScriptRunner(host).Run(script) == ScriptOutcome.Failed)
+        var code = Play(host, host.Start, options, script, startScene);
+        if (code != ExitOk)
         {
-            return ExitScriptFailed;
+            return code;
         }
 
         if (options.QuitAfterSeconds is null && !host.Runtime.QuitRequested)
@@ -84,5 +91,64 @@ public static class GameProgram
 
         host.RunToEnd();
         return ExitOk;
+    }
+
+    private static int RunWindow(CommandLine options, IReadOnlyList<ScriptCommand> script, string startScene, ILogSink log, TextWriter output)
+    {
+        var audioBackend = OpenAudio();
+        try
+        {
+            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts());
+            host.QuitAfterSeconds = options.QuitAfterSeconds;
+            var code = Play(host, host.Start, options, script, startScene);
+            if (code == ExitOk)
+            {
+                host.RunToEnd();
+            }
+
+            return code;
+        }
+        finally
+        {
+            (audioBackend as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>What both hosts share: the data folder, pointer routing, the scenes, the start and the script.</summary>
+    private static int Play(IGameDriver host, Action<string> start, CommandLine options, IReadOnlyList<ScriptCommand> script, string startScene)
+    {
+        var runtime = host.Runtime;
+        runtime.PersistentDataPath = DataFolder.Normalize(options.DataDir ?? DataFolder.Default);
+        EventSystem.Install(runtime).AddPhysicsRaycaster();
+        GameScenes.Install(runtime);
+        start(startScene);
+        return new ScriptRunner(host).Run(script) == ScriptOutcome.Failed ? ExitScriptFailed : ExitOk;
+    }
+
+    private static IAudioBackend OpenAudio() => new SilentAudioBackend();
+
+    private static ulong FreshSeed() => (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
+
+    /// <summary>The packaged tables' texts: their Korean names go into the font's first atlas, so the lobby needs no second load.</summary>
+    private static IEnumerable<string> FontStartTexts()
+    {
+        foreach (var table in TablesWithTexts)
+        {
+            string? text;
+            try
+            {
+                text = PackagedTables.TryReadText(table);
+            }
+            catch (PackagedTableException)
+            {
+                // The boot reports a table it cannot read; the font does without its names.
+                continue;
+            }
+
+            if (text is not null)
+            {
+                yield return text;
+            }
+        }
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
+using DiceGuard.Engine;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Content.Sound;
+using DiceGuard.Game.Sound;
 
 namespace DiceGuard.Game.Content.Scenes;
 
@@ -15,5 +18,6 @@ internal static class PlaceholderScene
         var canvas = Ui.Canvas("SceneCanvas").Transform;
         Ui.Panel("Background", canvas, Ui.ScreenCentre, Ui.FullScreen, Colors.Dusk);
         Ui.Label(LabelName, canvas, new Vector2(540, 960), new Vector2(1000, 160), label, 96, Colors.Paper);
+        SceneMusic.Create(GameClips.TuneFor(Runtime.Current.Scenes.ActiveScene.Name));
     };
 }

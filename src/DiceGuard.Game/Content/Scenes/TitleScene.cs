@@ -2,7 +2,9 @@ using System.Numerics;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Content.Pictures;
+using DiceGuard.Game.Content.Sound;
 using DiceGuard.Game.Data;
+using DiceGuard.Game.Sound;
 
 namespace DiceGuard.Game.Content.Scenes;
 
@@ -33,5 +35,7 @@ internal static class TitleScene
         Ui.Label("TitleText", canvas, new Vector2(540, 860), new Vector2(1000, 200), "DiceGuard", 150, Colors.Banner);
         Ui.Label("TitleSubtitle", canvas, new Vector2(540, 1010), new Vector2(1000, 80), "주사위 타워 디펜스", 56, Colors.Paper);
         Ui.Label("TitleHint", canvas, new Vector2(540, 1700), new Vector2(1000, 60), "불러오는 중...", 40, Colors.Muted);
+
+        SceneMusic.Create(GameClips.TitleTune);
     }
 }

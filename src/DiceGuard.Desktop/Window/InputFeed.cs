@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Text;
+using DiceGuard.Engine;
+using DiceGuard.Engine.Input;
+using Raylib_cs;
+
+namespace DiceGuard.Desktop.Window;
+
+/// <summary>
+/// Turns Raylib's mouse and keyboard state into the engine's queued input once a frame: the left
+/// button is the pointer (in game-area pixels), keys go down and up by edge, typed text goes to the
+/// focused field.
+/// </summary>
+internal sealed class InputFeed
+{
+    private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
+    private bool pointerDown;
+    private Vector2 lastPointer;
+
+    public void Feed(Runtime runtime, GameArea area)
+    {
+        FeedPointer(runtime.Pointer, area);
+        FeedKeys(runtime.Keyboard);
+        FeedTyped(runtime.Keyboard);
+    }
+
+    private void FeedPointer(PointerQueue pointer, GameArea area)
+    {
+        var mouse = Raylib.GetMousePosition();
+        if (!pointerDown)
+        {
+            // A press on a bar is no press on the game.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !area.IsEmpty && area.Contains(mouse))
+            {
+                pointerDown = true;
+                lastPointer = area.ToGame(mouse);
+                pointer.Press(lastPointer);
+            }
+
+            return;
+        }
+
+        var position = area.ToGameClamped(mouse);
+        if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            pointerDown = false;
+            pointer.Release(position);
+            return;
+        }
+
+        if (position != lastPointer)
+        {
+            lastPointer = position;
+            pointer.Move(position);
+        }
+    }
+
+    private void FeedKeys(Keyboard keyboard)
+    {
+        var keys = KeyMap.GameKeys;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var secondary = KeyMap.Secondary(key);
+            var down = Raylib.IsKeyDown(KeyMap.Primary(key)) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary));
+            ref var wasDown = ref held[(int)key];
+            if (down != wasDown)
+            {
+                wasDown = down;
+                if (down)
+                {
+                    keyboard.QueueKeyDown(key);
+                }
+                else
+                {
+                    keyboard.QueueKeyUp(key);
+                }
+            }
+        }
+    }
+
+    private static void FeedTyped(Keyboard keyboard)
+    {
+        Span<char> units = stackalloc char[2];
+        for (var codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (!Rune.TryCreate(codepoint, out var rune) || Rune.IsControl(rune))
+            {
+                continue;
+            }
+
+            var count = rune.EncodeToUtf16(units);
+            for (var i = 0; i < count; i++)
+            {
+                keyboard.QueueTyped(units[i]);
+            }
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            keyboard.QueueTyped('\b');
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            keyboard.QueueTyped('\n');
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DiceGuard.Desktop.Window;
+
+/// <summary>
+/// One directional light and an ambient term, lit per pixel from the mesh normals: with each face
+/// on its own vertices that gives the flat, low-poly look. The tint is the material's colour times
+/// the vertex colours, in a uniform of our own: Raylib fills its colDiffuse from the material's
+/// map colour, which C# reaches only through a pointer.
+/// </summary>
+internal sealed class LambertShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            // matNormal keeps normals square to their faces under a non-uniform scale.
+            fragNormal = mat3(matNormal) * vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 tint;
+        uniform vec3 towardLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 normal = normalize(fragNormal);
+            float lambert = max(dot(normal, towardLight), 0.0);
+            vec4 albedo = tint * fragColor;
+            finalColor = vec4(min(albedo.rgb * (ambientColor + lightColor * lambert), vec3(1.0)), albedo.a);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int tintLocation;
+    private readonly int towardLightLocation;
+    private readonly int lightColorLocation;
+    private readonly int ambientColorLocation;
+    private Material material;
+    private bool disposed;
+
+    public LambertShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        tintLocation = Raylib.GetShaderLocation(shader, "tint");
+        towardLightLocation = Raylib.GetShaderLocation(shader, "towardLight");
+        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    /// <summary>The light for the draws that follow: <paramref name="travel"/> is the way it shines, in world space.</summary>
+    public void SetLight(Vector3 travel, Vector3 color, Vector3 ambient)
+    {
+        var toward = travel.LengthSquared() > 0f ? Vector3.Normalize(-travel) : Vector3.UnitY;
+        Raylib.SetShaderValue(shader, towardLightLocation, toward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Draws an uploaded mesh; <paramref name="model"/> is rlgl's model matrix (<see cref="RaylibMatrices.Model"/>).</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Vector4 tint, Matrix4x4 model)
+    {
+        Raylib.SetShaderValue(shader, tintLocation, tint, ShaderUniformDataType.Vec4);
+        Raylib.DrawMesh(mesh, material, model);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+
+        // Unloading the material also unloads its shader.
+        Raylib.UnloadMaterial(material);
+        material = default;
+    }
+}

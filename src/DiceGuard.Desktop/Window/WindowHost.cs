@@ -1,0 +1,302 @@
+using System.Diagnostics;
+using System.Numerics;
+using DiceGuard.Engine;
+using DiceGuard.Engine.Audio;
+using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Scripting;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace DiceGuard.Desktop.Window;
+
+/// <summary>
+/// Runs the game in a resizable window on real time: each frame it fits the 9:16 game area into the
+/// window (black bars on the rest), feeds the mouse and keyboard in, steps the game by the real frame
+/// time (at most <see cref="MaxFrameSeconds"/>, so a stall does not jump the game), keeps the sound
+/// in step, draws the world and the interface into a texture of the game area's size and puts that
+/// on the screen. The run ends when the window is closed, the game asks to quit, or the time is up.
+/// </summary>
+public sealed class WindowHost : IGameDriver, IDisposable
+{
+    public const string Title = "DiceGuard";
+    public const int StartWidth = 540;
+    public const int StartHeight = 960;
+    public const int TargetFps = 60;
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly AudioSync audio;
+    private readonly SpriteTextures sprites;
+    private readonly WorldRenderer world;
+    private readonly FontLibrary fonts;
+    private readonly UiRenderer ui;
+    private readonly InputFeed input = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private bool hasFrame;
+    private GameArea drawnArea;
+    private int drawnWidth;
+    private int drawnHeight;
+    private TimeSpan lastFrame;
+    private bool disposed;
+
+    /// <summary>Opens the window. <paramref name="fontStartTexts"/> are texts whose characters the font loads at once.</summary>
+    /// <exception cref="WindowUnavailableException">no window can be opened here.</exception>
+    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(audioBackend);
+        ArgumentNullException.ThrowIfNull(fontStartTexts);
+        Output = output;
+        OpenWindow();
+        try
+        {
+            var area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Runtime = new Runtime(new SeededRandom(seed), new SystemClock(), log, area.IsEmpty ? ScreenSize.Design : new ScreenSize(area.Width, area.Height));
+            audio = new AudioSync(audioBackend);
+            sprites = new SpriteTextures();
+            world = new WorldRenderer(sprites);
+            fonts = new FontLibrary(log, new LocalFontSystem(), fontStartTexts);
+            ui = new UiRenderer(sprites, fonts);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    public Runtime Runtime { get; }
+
+    public TextWriter Output { get; }
+
+    /// <summary>Real seconds (from the window's opening) after which the run stops by itself; none by default.</summary>
+    public double? QuitAfterSeconds { get; set; }
+
+    /// <summary>The interface font, for a look at what was found and how long it took.</summary>
+    public FontLibrary Fonts => fonts;
+
+    public bool IsStopped =>
+        disposed || Runtime.QuitRequested || Raylib.WindowShouldClose() || clock.Elapsed.TotalSeconds >= (QuitAfterSeconds ?? double.PositiveInfinity);
+
+    public void Start(string sceneName)
+    {
+        lastFrame = clock.Elapsed;
+        Runtime.Start(sceneName);
+    }
+
+    public bool RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (IsStopped)
+            {
+                return false;
+            }
+
+            Frame();
+        }
+
+        return !IsStopped;
+    }
+
+    /// <summary>Runs frames until that many real seconds have passed.</summary>
+    public bool RunSeconds(double seconds)
+    {
+        var end = clock.Elapsed + TimeSpan.FromSeconds(Math.Max(seconds, 0));
+        while (clock.Elapsed < end)
+        {
+            if (!RunFrames(1))
+            {
+                return false;
+            }
+        }
+
+        return !IsStopped;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the time limit is reached.</summary>
+    public void RunToEnd()
+    {
+        while (RunFrames(1))
+        {
+        }
+    }
+
+    /// <summary>Saves the last drawn frame as the window showed it, bars included.</summary>
+    public bool TrySaveScreenshot(string path, out string? reason)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        if (!hasFrame)
+        {
+            RunFrames(1);
+        }
+
+        if (!hasFrame || !hasTarget)
+        {
+            reason = "no frame has been drawn";
+            return false;
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            reason = e.Message;
+            return false;
+        }
+
+        // The window is the game texture on black: put the same together off screen, which does not
+        // depend on what the swapped back buffer still holds.
+        var game = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref game);
+        Raylib.ImageFormat(ref game, PixelFormat.UncompressedR8G8B8);
+        var window = Raylib.GenImageColor(drawnWidth, drawnHeight, Color.Black);
+        Raylib.ImageFormat(ref window, PixelFormat.UncompressedR8G8B8);
+        Raylib.ImageDraw(
+            ref window,
+            game,
+            new Rectangle(0, 0, game.Width, game.Height),
+            new Rectangle(drawnArea.X, drawnArea.Y, drawnArea.Width, drawnArea.Height),
+            Color.White);
+        var saved = Raylib.ExportImage(window, path);
+        Raylib.UnloadImage(game);
+        Raylib.UnloadImage(window);
+        reason = saved ? null : $"could not write {path}";
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        audio.StopAll();
+        Runtime.Dispose();
+        fonts.Dispose();
+        world.Dispose();
+        sprites.Dispose();
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+            hasTarget = false;
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private static void OpenWindow()
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            throw new WindowUnavailableException(why);
+        }
+
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(StartWidth, StartHeight, Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            throw new WindowUnavailableException("the Raylib native library cannot be loaded: " + e.Message, e);
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the graphics system refused to open a window (no OpenGL 3.3?)");
+        }
+
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+    }
+
+    private void Frame()
+    {
+        var now = clock.Elapsed;
+        var seconds = (float)Math.Clamp((now - lastFrame).TotalSeconds, 0, MaxFrameSeconds);
+        lastFrame = now;
+
+        var windowWidth = Raylib.GetScreenWidth();
+        var windowHeight = Raylib.GetScreenHeight();
+        var area = GameArea.Fit(windowWidth, windowHeight);
+        if (!area.IsEmpty)
+        {
+            Runtime.Screen = new ScreenSize(area.Width, area.Height);
+        }
+
+        input.Feed(Runtime, area);
+        Runtime.Step(seconds);
+        audio.Update(Runtime);
+        Draw(area, windowWidth, windowHeight);
+        sprites.EndFrame();
+    }
+
+    private void Draw(GameArea area, int windowWidth, int windowHeight)
+    {
+        var drawn = !area.IsEmpty;
+        if (drawn)
+        {
+            var size = new ScreenSize(area.Width, area.Height);
+            EnsureTarget(size);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Color.Black);
+            world.Draw(Runtime, size);
+            ui.Draw(Runtime, size);
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (drawn)
+        {
+            // A straight copy: the texture's alpha is no reason to let the black behind show through.
+            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(
+                target.Texture,
+                new Rectangle(0, 0, area.Width, -area.Height),
+                new Rectangle(area.X, area.Y, area.Width, area.Height),
+                Vector2.Zero,
+                0f,
+                Color.White);
+            Raylib.EndBlendMode();
+        }
+
+        Raylib.EndDrawing();
+        if (drawn)
+        {
+            hasFrame = true;
+            drawnArea = area;
+            drawnWidth = windowWidth;
+            drawnHeight = windowHeight;
+        }
+    }
+
+    private void EnsureTarget(ScreenSize size)
+    {
+        if (hasTarget && target.Texture.Width == size.Width && target.Texture.Height == size.Height)
+        {
+            return;
+        }
+
+        if (hasTarget)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        target = Raylib.LoadRenderTexture(size.Width, size.Height);
+        hasTarget = true;
+    }
+}

@@ -1,0 +1,384 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using DiceGuard.Engine;
+using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Rendering;
+using Raylib_cs;
+using Camera = DiceGuard.Engine.Rendering.Camera;
+using Color = DiceGuard.Engine.Rendering.Color;
+
+namespace DiceGuard.Desktop.Window;
+
+/// <summary>
+/// The 3D pass of the game area: for every active camera, in depth order, its viewport cleared and
+/// then the lit meshes, the sprites (by sorting order, over the meshes, not hiding each other) and
+/// the playing particle effects. Animators pose their subtrees here, at draw time only. Everything
+/// a frame needs is gathered once into reused lists, so a steady frame allocates nothing.
+/// Needs an open window; call <see cref="Draw"/> with the game area's render target bound.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+    private const int UnusedFramesBeforeUnload = 600;
+
+    // Past this a single effect stops adding particles rather than hog the frame.
+    private const int MaxParticlesPerEffect = 4096;
+
+    private const int ParticleTextureSize = 32;
+
+    // A light that keeps faces apart when a scene has none of its own.
+    private static readonly Vector3 DefaultLightTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    private static readonly Vector3 DefaultLightColor = new(0.6f);
+    private static readonly Vector3 DefaultAmbient = new(0.45f);
+
+    private static readonly Comparison<SpriteDraw> SpriteOrder = CompareSprites;
+
+    private readonly SpriteTextures sprites;
+    private readonly LambertShader lambert = new();
+    private readonly MeshUploads meshes = new();
+    private readonly Texture2D particleTexture;
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshDraw> meshDraws = [];
+    private readonly List<SpriteDraw> spriteDraws = [];
+    private readonly List<ParticleDraw> particleDraws = [];
+    private Particle[] particles = new Particle[256];
+    private int particleCount;
+    private double elapsed;
+    private long frame;
+    private bool disposed;
+
+    public WorldRenderer(SpriteTextures sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        this.sprites = sprites;
+
+        // A soft round dot, so particles read as sparks rather than squares. It fades to transparent
+        // white: fading to transparent black would blend a dark rim round every spark.
+        var dot = Raylib.GenImageGradientRadial(ParticleTextureSize, ParticleTextureSize, 0f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        particleTexture = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the scene into the bound target, which is <paramref name="gameArea"/> in size.</summary>
+    public void Draw(Runtime runtime, ScreenSize gameArea)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (gameArea.Width <= 0 || gameArea.Height <= 0)
+        {
+            return;
+        }
+
+        frame++;
+        elapsed = runtime.Time.Elapsed;
+        Camera.GetActiveCameras(runtime, cameras);
+        if (cameras.Count > 0)
+        {
+            Gather(runtime);
+            SetLight(runtime);
+
+            // rlgl draws its batch with the matrices current at the flush: flush what came before us.
+            Rlgl.DrawRenderBatchActive();
+
+            // Blend colour as usual but add alpha up, so a spark over a box leaves the target opaque
+            // there; plain alpha blending would thin the target's alpha and the game area would
+            // show the window's background through every soft edge.
+            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            var projection = Rlgl.GetMatrixProjection();
+            var modelView = Rlgl.GetMatrixModelview();
+            for (var i = 0; i < cameras.Count; i++)
+            {
+                DrawCamera(cameras[i], gameArea);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(modelView);
+            Rlgl.Viewport(0, 0, gameArea.Width, gameArea.Height);
+            Rlgl.DisableScissorTest();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(RaylibMatrices.DefaultCullFace);
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        if (frame % SweepEveryFrames == 0)
+        {
+            meshes.Sweep(frame, UnusedFramesBeforeUnload);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        meshes.Dispose();
+        lambert.Dispose();
+        Raylib.UnloadTexture(particleTexture);
+    }
+
+    private static int CompareSprites(SpriteDraw a, SpriteDraw b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.TreeIndex.CompareTo(b.TreeIndex);
+
+    private static Vector4 Tint(Color color) => new(color.R, color.G, color.B, color.A);
+
+    private void Gather(Runtime runtime)
+    {
+        meshDraws.Clear();
+        spriteDraws.Clear();
+        particleDraws.Clear();
+        particleCount = 0;
+
+        var meshVisitor = new MeshVisitor(this);
+        SceneComponents.Walk<MeshRenderer, MeshVisitor>(runtime, ref meshVisitor);
+        var spriteVisitor = new SpriteVisitor(this);
+        SceneComponents.Walk<SpriteRenderer, SpriteVisitor>(runtime, ref spriteVisitor);
+        var particleVisitor = new ParticleVisitor(this);
+        SceneComponents.Walk<ParticleEffect, ParticleVisitor>(runtime, ref particleVisitor);
+
+        // Sorting order first; equal orders keep tree order, which is the index.
+        CollectionsMarshal.AsSpan(spriteDraws).Sort(SpriteOrder);
+    }
+
+    private void SetLight(Runtime runtime)
+    {
+        var light = DirectionalLight.Main(runtime);
+        if (light is null)
+        {
+            lambert.SetLight(DefaultLightTravel, DefaultLightColor, DefaultAmbient);
+            return;
+        }
+
+        var color = light.Color;
+        var ambient = light.AmbientColor;
+        lambert.SetLight(light.Direction, new Vector3(color.R, color.G, color.B) * light.Intensity, new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    private void AddMesh(MeshRenderer renderer)
+    {
+        if (!renderer.Enabled || renderer.Mesh is not { TriangleCount: > 0 } mesh)
+        {
+            return;
+        }
+
+        var world = AnimationPose.WorldMatrix(renderer.Transform, elapsed, out var flash);
+        var tint = AnimationPose.Brighten(renderer.SharedMaterial?.Color ?? Color.White, flash);
+        meshDraws.Add(new MeshDraw(meshes.Get(mesh, frame), RaylibMatrices.Model(world), Tint(tint)));
+    }
+
+    private void AddSprite(SpriteRenderer renderer)
+    {
+        if (!renderer.Enabled || renderer.Sprite is not { PixelsPerUnit: > 0f } sprite || !(renderer.Color.A > 0f))
+        {
+            return;
+        }
+
+        var world = AnimationPose.WorldMatrix(renderer.Transform, elapsed, out var flash);
+        var halfWidth = sprite.Width / sprite.PixelsPerUnit * 0.5f;
+        var halfHeight = sprite.Height / sprite.PixelsPerUnit * 0.5f;
+        var texture = sprites.Get(sprite);
+        spriteDraws.Add(new SpriteDraw(
+            texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault(),
+            Vector3.Transform(new Vector3(-halfWidth, halfHeight, 0f), world),
+            Vector3.Transform(new Vector3(-halfWidth, -halfHeight, 0f), world),
+            Vector3.Transform(new Vector3(halfWidth, -halfHeight, 0f), world),
+            Vector3.Transform(new Vector3(halfWidth, halfHeight, 0f), world),
+            ColorBytes.From(AnimationPose.Brighten(renderer.Color, flash)),
+            renderer.FlipX,
+            renderer.SortingOrder,
+            spriteDraws.Count));
+    }
+
+    private void AddParticles(ParticleEffect effect)
+    {
+        if (!effect.IsPlaying)
+        {
+            return;
+        }
+
+        var settings = ParticleSettings.Of(effect);
+        var room = Math.Min(ParticleSimulation.MaxAlive(settings), MaxParticlesPerEffect);
+        if (room == 0)
+        {
+            return;
+        }
+
+        if (particleCount + room > particles.Length)
+        {
+            // Grows to the busiest frame so far, then stays.
+            Array.Resize(ref particles, Math.Max(particles.Length * 2, particleCount + room));
+        }
+
+        var seed = ParticleSimulation.Seed(ParticleSimulation.ObjectId(effect.GameObject), effect.PlayVersion, effect.PlayStartedAt);
+        var count = ParticleSimulation.Simulate(settings, elapsed - effect.PlayStartedAt, seed, particles.AsSpan(particleCount, room));
+        if (count == 0)
+        {
+            return;
+        }
+
+        var origin = AnimationPose.WorldMatrix(effect.Transform, elapsed, out _).Translation;
+        particleDraws.Add(new ParticleDraw(particleCount, count, origin, effect.StartColor));
+        particleCount += count;
+    }
+
+    private void DrawCamera(Camera camera, ScreenSize area)
+    {
+        var exact = camera.ViewportPixels(area);
+        var viewport = RaylibMatrices.Viewport(exact, area.Height);
+        if (viewport.IsEmpty)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+
+        // The depth clear only happens while depth writes are on.
+        Rlgl.EnableDepthMask();
+        var clear = ColorBytes.From(camera.ClearColor);
+        Rlgl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+        Rlgl.ClearScreenBuffers();
+
+        Rlgl.SetMatrixProjection(RaylibMatrices.Projection(camera.GetProjectionMatrix(area), exact, viewport, area.Height));
+        Rlgl.SetMatrixModelView(RaylibMatrices.ModelView(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RaylibMatrices.CullFace);
+        DrawMeshes(transparent: false);
+
+        // See-through meshes, then sprites and particles, only test depth against what is solid.
+        Rlgl.DisableDepthMask();
+        DrawMeshes(transparent: true);
+
+        // Sprites and particles are seen from either side.
+        Rlgl.DisableBackfaceCulling();
+        DrawSprites();
+        DrawParticles(camera.Transform.Right, camera.Transform.Up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMeshes(bool transparent)
+    {
+        for (var i = 0; i < meshDraws.Count; i++)
+        {
+            var draw = meshDraws[i];
+            if ((draw.Tint.W < 1f) == transparent)
+            {
+                lambert.Draw(draw.Mesh, draw.Tint, draw.Model);
+            }
+        }
+    }
+
+    private void DrawSprites()
+    {
+        for (var i = 0; i < spriteDraws.Count; i++)
+        {
+            var draw = spriteDraws[i];
+            var left = draw.FlipX ? 1f : 0f;
+            var right = 1f - left;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.SetTexture(draw.TextureId);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(draw.Color.R, draw.Color.G, draw.Color.B, draw.Color.A);
+            Vertex(draw.TopLeft, left, 0f);
+            Vertex(draw.BottomLeft, left, 1f);
+            Vertex(draw.BottomRight, right, 1f);
+            Vertex(draw.TopRight, right, 0f);
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawParticles(Vector3 cameraRight, Vector3 cameraUp)
+    {
+        if (particleDraws.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(particleTexture.Id);
+        for (var d = 0; d < particleDraws.Count; d++)
+        {
+            var draw = particleDraws[d];
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = draw.First; i < draw.First + draw.Count; i++)
+            {
+                var particle = particles[i];
+                var color = ColorBytes.From(draw.Color, particle.Fade);
+                var center = draw.Origin + particle.Offset;
+                var right = cameraRight * (particle.Size * 0.5f);
+                var up = cameraUp * (particle.Size * 0.5f);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Vertex(center - right + up, 0f, 0f);
+                Vertex(center - right - up, 0f, 1f);
+                Vertex(center + right - up, 1f, 1f);
+                Vertex(center + right + up, 1f, 0f);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector3 position, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
+    }
+
+    private readonly record struct MeshDraw(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Vector4 Tint);
+
+    private readonly record struct SpriteDraw(
+        uint TextureId,
+        Vector3 TopLeft,
+        Vector3 BottomLeft,
+        Vector3 BottomRight,
+        Vector3 TopRight,
+        Raylib_cs.Color Color,
+        bool FlipX,
+        int SortingOrder,
+        int TreeIndex);
+
+    private readonly record struct ParticleDraw(int First, int Count, Vector3 Origin, Color Color);
+
+    private readonly struct MeshVisitor(WorldRenderer renderer) : IComponentVisitor<MeshRenderer>
+    {
+        public bool Visit(MeshRenderer component)
+        {
+            renderer.AddMesh(component);
+            return true;
+        }
+    }
+
+    private readonly struct SpriteVisitor(WorldRenderer renderer) : IComponentVisitor<SpriteRenderer>
+    {
+        public bool Visit(SpriteRenderer component)
+        {
+            renderer.AddSprite(component);
+            return true;
+        }
+    }
+
+    private readonly struct ParticleVisitor(WorldRenderer renderer) : IComponentVisitor<ParticleEffect>
+    {
+        public bool Visit(ParticleEffect component)
+        {
+            renderer.AddParticles(component);
+            return true;
+        }
+    }
+}

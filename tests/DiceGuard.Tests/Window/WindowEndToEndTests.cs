@@ -1,0 +1,53 @@
+using DiceGuard.Game.Content.Scenes;
+
+namespace DiceGuard.Tests.Window;
+
+/// <summary>The game in a real window under a virtual display, judged by its own screenshots.</summary>
+public sealed class WindowEndToEndTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("diceguard-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_title_shows_then_the_lobby_and_escape_does_not_close_the_window()
+    {
+        var (code, output) = GameWindowRun.Run(folder, """
+            wait 1
+            screenshot shots/title.png
+            wait 2.5
+            key Escape
+            wait 0.3
+            screenshot shots/lobby.png
+            quit
+            """);
+
+        Assert.True(code == 0, $"exit {code}\n{output}");
+        using (var title = new Screenshot(Path.Combine(folder, "shots", "title.png")))
+        {
+            Assert.True(title.DistinctColours() > 20, "the title screen is nearly blank");
+            Assert.True(Screenshot.IsNear(title.AtCanvas(40, 40), Colors.Night), "the title background is not drawn");
+            Assert.True(title.CountNear(Colors.Banner, 140, 780, 800, 160) > 200, "the title text is not drawn in its colour");
+        }
+
+        using var lobby = new Screenshot(Path.Combine(folder, "shots", "lobby.png"));
+        Assert.True(Screenshot.IsNear(lobby.AtCanvas(40, 40), Colors.Dusk), "the lobby scene is not showing after the title");
+        Assert.True(lobby.CountNear(Colors.Paper, 400, 880, 280, 160) > 100, "the lobby's Korean label is not drawn");
+    }
+
+    [Fact]
+    public void The_transit_screen_shows_its_title_banner_and_text()
+    {
+        var (code, output) = GameWindowRun.Run(folder, """
+            wait 0.5
+            screenshot shots/transit.png
+            quit
+            """, "--scene", "Temporary");
+
+        Assert.True(code == 0, $"exit {code}\n{output}");
+        using var transit = new Screenshot(Path.Combine(folder, "shots", "transit.png"));
+        Assert.True(Screenshot.IsNear(transit.AtCanvas(160, 800), Colors.Banner), "the banner is not where it stands");
+        Assert.True(Screenshot.IsNear(transit.AtCanvas(40, 1800), Colors.Night), "the transit background is not drawn");
+        Assert.True(transit.CountNear(Colors.Paper, 240, 1050, 600, 60) > 50, "the transit text is not drawn");
+    }
+}
