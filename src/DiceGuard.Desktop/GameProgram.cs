@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
+using DiceGuard.Desktop.Audio;
 using DiceGuard.Desktop.Window;
-using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Physics;
@@ -8,6 +8,7 @@ using DiceGuard.Engine.Scripting;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Content;
 using DiceGuard.Game.Data;
+using Raylib_cs;
 
 namespace DiceGuard.Desktop;
 
@@ -95,7 +96,9 @@ public static class GameProgram
 
     private static int RunWindow(CommandLine options, IReadOnlyList<ScriptCommand> script, string startScene, ILogSink log, TextWriter output)
     {
-        var audioBackend = OpenAudio();
+        // Raylib's own notes would repeat what the game logs in its words; its errors still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var audioBackend = RaylibAudioBackend.Open(log);
         try
         {
             using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts());
@@ -124,8 +127,6 @@ public static class GameProgram
         start(startScene);
         return new ScriptRunner(host).Run(script) == ScriptOutcome.Failed ? ExitScriptFailed : ExitOk;
     }
-
-    private static IAudioBackend OpenAudio() => new SilentAudioBackend();
 
     private static ulong FreshSeed() => (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
 

@@ -8,6 +8,8 @@ internal sealed class RaylibSoundDevice : ISoundDevice
 {
     public bool Open()
     {
+        AlsaErrorSilencer.Install();
+
         // When the device fails, Raylib releases its audio context itself and only warns, so there
         // is nothing to close on that path.
         Raylib.InitAudioDevice();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using DiceGuard.Desktop.Audio;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
@@ -25,6 +26,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     public const float MaxFrameSeconds = 0.1f;
 
     private readonly AudioSync audio;
+    private readonly IAudioBackend audioBackend;
     private readonly SpriteTextures sprites;
     private readonly WorldRenderer world;
     private readonly FontLibrary fonts;
@@ -53,6 +55,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
         {
             var area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new Runtime(new SeededRandom(seed), new SystemClock(), log, area.IsEmpty ? ScreenSize.Design : new ScreenSize(area.Width, area.Height));
+            this.audioBackend = audioBackend;
             audio = new AudioSync(audioBackend);
             sprites = new SpriteTextures();
             world = new WorldRenderer(sprites);
@@ -203,7 +206,6 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
         }
@@ -239,6 +241,10 @@ public sealed class WindowHost : IGameDriver, IDisposable
         input.Feed(Runtime, area);
         Runtime.Step(seconds);
         audio.Update(Runtime);
+        if (audioBackend is RaylibAudioBackend raylibAudio)
+        {
+            raylibAudio.RestartEndedLoops();
+        }
         Draw(area, windowWidth, windowHeight);
         sprites.EndFrame();
     }

@@ -3,42 +3,72 @@ using System.Diagnostics;
 namespace DiceGuard.Tests.Window;
 
 /// <summary>
-/// Starts the real game in a window on a virtual X display with an input script, and waits for it.
-/// The display comes from xvfb-run, which the test command installs when it runs as root.
+/// Runs the real game in a window on a virtual X display of its own with an input script. The display
+/// comes from Xvfb, which the test command installs when it runs as root.
 /// </summary>
-internal static class GameWindowRun
+internal sealed class GameWindowRun : IDisposable
 {
-    public static (int ExitCode, string Output) Run(string workFolder, string script, params string[] extraArgs)
-    {
-        if (!File.Exists("/usr/bin/xvfb-run"))
-        {
-            throw new InvalidOperationException(
-                "the window tests need xvfb-run: run ./test as root to install it, or install the packages xvfb and xauth");
-        }
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
+    private readonly VirtualDisplay display = new();
+    private readonly Process game;
+    private readonly Task<string> output;
+    private readonly Task<string> errors;
+
+    private GameWindowRun(string workFolder, string script, string[] extraArgs)
+    {
         var scriptPath = Path.Combine(workFolder, "script.txt");
         File.WriteAllText(scriptPath, script);
-        var start = new ProcessStartInfo("/usr/bin/xvfb-run")
+        var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workFolder,
         };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameAssembly(), "--data-dir", Path.Combine(workFolder, "data"), "--seed", "7", "--script", scriptPath, "--quit-after", "20", .. extraArgs])
+        start.Environment["DISPLAY"] = display.Name;
+        foreach (var arg in (string[])[GameAssembly(), "--data-dir", Path.Combine(workFolder, "data"), "--seed", "7", "--script", scriptPath, "--quit-after", "20", .. extraArgs])
         {
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        game = Process.Start(start)!;
+        output = game.StandardOutput.ReadToEndAsync();
+        errors = game.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>Starts the game and leaves it running, for a test that acts on its window.</summary>
+    public static GameWindowRun Start(string workFolder, string script, params string[] extraArgs) => new(workFolder, script, extraArgs);
+
+    /// <summary>Runs the game to its end.</summary>
+    public static (int ExitCode, string Output, string Errors) Run(string workFolder, string script, params string[] extraArgs)
+    {
+        using var run = Start(workFolder, script, extraArgs);
+        return run.WaitForExit();
+    }
+
+    public string DisplayName => display.Name;
+
+    public (int ExitCode, string Output, string Errors) WaitForExit()
+    {
+        if (!game.WaitForExit(Limit))
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not end within 90 s");
+            game.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not end within {Limit.TotalSeconds} s");
         }
 
-        return (process.ExitCode, output.Result + errors.Result);
+        return (game.ExitCode, output.Result, errors.Result);
+    }
+
+    public void Dispose()
+    {
+        if (!game.HasExited)
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+
+        game.Dispose();
+        display.Dispose();
     }
 
     /// <summary>The game's own build output next to this test build (same configuration).</summary>

@@ -1,3 +1,4 @@
+using DiceGuard.Desktop.Audio;
 using DiceGuard.Game.Content.Scenes;
 
 namespace DiceGuard.Tests.Window;
@@ -12,7 +13,7 @@ public sealed class WindowEndToEndTests : IDisposable
     [Fact]
     public void The_title_shows_then_the_lobby_and_escape_does_not_close_the_window()
     {
-        var (code, output) = GameWindowRun.Run(folder, """
+        var (code, output, errors) = GameWindowRun.Run(folder, """
             wait 1
             screenshot shots/title.png
             wait 2.5
@@ -22,7 +23,11 @@ public sealed class WindowEndToEndTests : IDisposable
             quit
             """);
 
-        Assert.True(code == 0, $"exit {code}\n{output}");
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+
+        // No sound card on a virtual display: the game says so once and nothing else complains.
+        Assert.Equal("", errors);
+        Assert.True(CountLines(output, RaylibAudioBackend.NoDeviceMessage) <= 1, output);
         using (var title = new Screenshot(Path.Combine(folder, "shots", "title.png")))
         {
             Assert.True(title.DistinctColours() > 20, "the title screen is nearly blank");
@@ -38,16 +43,28 @@ public sealed class WindowEndToEndTests : IDisposable
     [Fact]
     public void The_transit_screen_shows_its_title_banner_and_text()
     {
-        var (code, output) = GameWindowRun.Run(folder, """
+        var (code, output, errors) = GameWindowRun.Run(folder, """
             wait 0.5
             screenshot shots/transit.png
             quit
             """, "--scene", "Temporary");
 
-        Assert.True(code == 0, $"exit {code}\n{output}");
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         using var transit = new Screenshot(Path.Combine(folder, "shots", "transit.png"));
         Assert.True(Screenshot.IsNear(transit.AtCanvas(160, 800), Colors.Banner), "the banner is not where it stands");
         Assert.True(Screenshot.IsNear(transit.AtCanvas(40, 1800), Colors.Night), "the transit background is not drawn");
         Assert.True(transit.CountNear(Colors.Paper, 240, 1050, 600, 60) > 50, "the transit text is not drawn");
     }
+
+    [Fact]
+    public void Closing_the_window_ends_the_game_with_exit_code_0()
+    {
+        using var run = GameWindowRun.Start(folder, "wait 1");
+        Assert.True(X11Windows.Close(run.DisplayName, "DiceGuard", TimeSpan.FromSeconds(30)), "the window did not appear");
+        var (code, output, errors) = run.WaitForExit();
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+    }
+
+    private static int CountLines(string output, string line) =>
+        output.Split('\n').Count(l => l.TrimEnd('\r') == line);
 }
