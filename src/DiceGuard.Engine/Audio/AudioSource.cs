@@ -76,6 +76,16 @@ public sealed class AudioSource : Behaviour
 
     public void Stop() => playing = false;
 
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new AudioSource
+    {
+        Enabled = Enabled,
+        Clip = Clip,
+        Volume = Volume,
+        Pitch = Pitch,
+        Loop = Loop,
+        PlayOnAwake = PlayOnAwake,
+    });
+
     protected override void Awake()
     {
         if (PlayOnAwake)

@@ -12,6 +12,8 @@ public sealed class BoxCollider : Collider
 
     public override Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    private protected override Collider NewCopy() => new BoxCollider { Center = Center, Size = Size };
+
     public override bool Raycast(Ray ray, out float distance, out Vector3 point)
     {
         distance = 0f;

@@ -24,4 +24,15 @@ public abstract class Collider : Component
     /// inside the shape does not hit it.
     /// </summary>
     public abstract bool Raycast(Ray ray, out float distance, out Vector3 point);
+
+    /// <summary>Adds the copy made by <see cref="NewCopy"/> with this collider's enabled flag.</summary>
+    internal sealed override Component CopyTo(GameObject target)
+    {
+        var copy = NewCopy();
+        copy.Enabled = Enabled;
+        return target.AddComponent(copy);
+    }
+
+    /// <summary>An unattached collider of the same shape.</summary>
+    private protected abstract Collider NewCopy();
 }

@@ -9,4 +9,6 @@ namespace DiceGuard.Engine.Physics;
 public sealed class PhysicsRaycaster : Component
 {
     public bool Enabled { get; set; } = true;
+
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new PhysicsRaycaster { Enabled = Enabled });
 }

@@ -15,6 +15,8 @@ public sealed class SphereCollider : Collider
 
     public override Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    private protected override Collider NewCopy() => new SphereCollider { Center = Center, Radius = Radius };
+
     public float WorldRadius
     {
         get

@@ -72,4 +72,8 @@ public sealed class Animator : Component
     }
 
     protected internal override void OnAttached() => StateStartedAt = GameObject.Runtime.Time.Elapsed;
+
+    // A copy starts in the default state, as a new body does.
+    internal override Component CopyTo(GameObject target) =>
+        target.AddComponent(new Animator { Enabled = Enabled, Controller = Controller, Avatar = Avatar, Speed = Speed });
 }

@@ -102,6 +102,20 @@ public sealed class Camera : Component
 
     public void ResetAspect() => aspectOverride = null;
 
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new Camera
+    {
+        Enabled = Enabled,
+        Projection = Projection,
+        FieldOfView = FieldOfView,
+        OrthographicSize = OrthographicSize,
+        Rect = Rect,
+        NearClip = NearClip,
+        FarClip = FarClip,
+        ClearColor = ClearColor,
+        Depth = Depth,
+        aspectOverride = aspectOverride,
+    });
+
     public float GetAspect(ScreenSize screen)
     {
         if (aspectOverride is { } fixedAspect)

@@ -26,6 +26,9 @@ public sealed class DirectionalLight : Component
         return finder.Found;
     }
 
+    internal override Component CopyTo(GameObject target) =>
+        target.AddComponent(new DirectionalLight { Enabled = Enabled, Color = Color, Intensity = Intensity, AmbientColor = AmbientColor });
+
     private struct Finder : IComponentVisitor<DirectionalLight>
     {
         public DirectionalLight? Found;

@@ -49,4 +49,14 @@ public sealed class MeshRenderer : Component
 
     /// <summary>True once <see cref="Material"/> has made this renderer's own copy.</summary>
     public bool HasOwnMaterial => ownsMaterial;
+
+    // A material the original made its own was tinted for that object alone: the copy gets its own
+    // copy of it, while a shared catalogue material stays shared.
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new MeshRenderer
+    {
+        Enabled = Enabled,
+        Mesh = Mesh,
+        material = ownsMaterial ? material?.Copy() : material,
+        ownsMaterial = ownsMaterial,
+    });
 }

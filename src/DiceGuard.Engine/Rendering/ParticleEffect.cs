@@ -70,6 +70,21 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
+    // Settings only: the copy plays when it is played, or on enable, like a new effect.
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new ParticleEffect
+    {
+        Enabled = Enabled,
+        StartColor = StartColor,
+        Duration = Duration,
+        Looping = Looping,
+        BurstCount = BurstCount,
+        EmissionRate = EmissionRate,
+        StartSize = StartSize,
+        StartSpeed = StartSpeed,
+        StartLifetime = StartLifetime,
+        PlayOnEnable = PlayOnEnable,
+    });
+
     protected override void OnEnable()
     {
         if (PlayOnEnable)

@@ -21,4 +21,13 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Mirrors the sprite left to right.</summary>
     public bool FlipX { get; set; }
+
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new SpriteRenderer
+    {
+        Enabled = Enabled,
+        Sprite = Sprite,
+        Color = Color,
+        SortingOrder = SortingOrder,
+        FlipX = FlipX,
+    });
 }

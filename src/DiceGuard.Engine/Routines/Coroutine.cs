@@ -57,6 +57,12 @@ public sealed class Coroutine
             var top = stack.Peek();
             if (!top.MoveNext())
             {
+                if (IsDone)
+                {
+                    // Its last step stopped the routine, say by deactivating the owner's object.
+                    return;
+                }
+
                 stack.Pop();
                 if (stack.Count == 0)
                 {

@@ -19,4 +19,18 @@ public abstract class Component
     protected internal virtual void OnAttached()
     {
     }
+
+    /// <summary>
+    /// Adds to <paramref name="target"/> a component with this one's settings, for
+    /// <see cref="GameObject.Instantiate"/>. Engine components override it; game behaviours are never
+    /// put on templates, so they refuse.
+    /// </summary>
+    internal virtual Component CopyTo(GameObject target) =>
+        throw new InvalidOperationException(
+            $"{GetType().Name} on \"{Name}\" cannot be copied: templates carry engine components only, and game behaviours are added to the copy afterwards");
+
+    /// <summary>Points the copy's references to other components at their copies, where those were copied too.</summary>
+    internal virtual void RelinkCopy(Component copy, ComponentCopies copies)
+    {
+    }
 }

@@ -132,6 +132,45 @@ public sealed class GameObject
         SetSceneOfChildren(Scene);
     }
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> and its children, with copies of their components, under
+    /// <paramref name="parent"/> (keeping the original's local position, rotation and scale) or at the
+    /// top of the scene being built or the active scene. Names, tags and active flags are kept, so a copy
+    /// of an active template under an inactive holder is active. Meshes, sprites, clips and shared
+    /// materials stay shared; a material the original's renderer owns is copied. References between
+    /// parts of the original point to the same parts of the copy. Event listeners stay with the original.
+    /// The copy's behaviours wake as new ones do, once the whole copy stands.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The original or one of its children carries a game behaviour.</exception>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        ObjectDisposedException.ThrowIf(original.IsDestroyed, original);
+
+        // Built at the top level and inactive: no copied behaviour wakes before the whole tree and its
+        // settings stand, and a parent inside the original cannot make the copy copy itself.
+        var copy = new GameObject(original.Name) { activeSelf = false };
+        var copies = new ComponentCopies();
+        try
+        {
+            copy.CopyFrom(original, copies);
+            copies.Relink();
+        }
+        catch
+        {
+            copy.DestroyNow();
+            throw;
+        }
+
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        copy.SetActive(original.activeSelf);
+        return copy;
+    }
+
     /// <summary>Removes the object and its children at the end of the frame.</summary>
     public void Destroy() => Runtime.QueueDestroy(this);
 
@@ -208,6 +247,29 @@ public sealed class GameObject
             {
                 child.PropagateActivation(isActive);
             }
+        }
+    }
+
+    private void CopyFrom(GameObject original, ComponentCopies copies)
+    {
+        Tag = original.Tag;
+        var from = original.Transform;
+        Transform.LocalPosition = from.LocalPosition;
+        Transform.LocalRotation = from.LocalRotation;
+        Transform.LocalScale = from.LocalScale;
+
+        foreach (var component in original.components)
+        {
+            copies.Add(component, component.CopyTo(this));
+        }
+
+        for (var i = 0; i < from.ChildCount; i++)
+        {
+            var originalChild = from.GetChild(i).GameObject;
+
+            // Under this still inactive copy, the child's own flag wakes nothing yet.
+            var child = new GameObject(originalChild.Name, Transform) { activeSelf = originalChild.activeSelf };
+            child.CopyFrom(originalChild, copies);
         }
     }
 

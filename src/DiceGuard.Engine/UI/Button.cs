@@ -84,6 +84,17 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new Button
+    {
+        Enabled = Enabled,
+        interactable = interactable,
+        NormalTint = NormalTint,
+        PressedTint = PressedTint,
+        DisabledTint = DisabledTint,
+    });
+
+    internal override void RelinkCopy(Component copy, ComponentCopies copies) => ((Button)copy).TargetGraphic = copies.Of(targetGraphic);
+
     protected internal override void OnAttached()
     {
         base.OnAttached();

@@ -12,6 +12,14 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Drawn in the 3D pass at its object's place in the world, facing the camera, instead of on the
+    /// screen; the object's world scale turns canvas pixels into world units. Takes no presses.
+    /// </summary>
+    public bool WorldSpace { get; set; }
+
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new Canvas { SortOrder = SortOrder, WorldSpace = WorldSpace });
+
     /// <summary>The canvas that an object's widgets belong to: the nearest one at or above it.</summary>
     public static Canvas? Of(GameObject gameObject)
     {

@@ -7,6 +7,7 @@ namespace DiceGuard.Engine.UI;
 /// Finds the widget under a screen point: the topmost enabled graphic that is a raycast target and
 /// whose box holds the point, topmost as drawn (<see cref="UiDrawList"/>). A graphic with no
 /// pointer handler still takes the hit, so a panel keeps presses from what lies behind it.
+/// World-space canvases are not in the screen's list, so they take no presses.
 /// </summary>
 public sealed class CanvasRaycaster : IPointerRaycaster
 {

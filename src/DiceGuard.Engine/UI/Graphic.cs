@@ -28,4 +28,14 @@ public abstract class Graphic : Component
     public RectTransform RectTransform => rect ??= RectTransform.Ensure(GameObject);
 
     protected internal override void OnAttached() => rect = RectTransform.Ensure(GameObject);
+
+    /// <summary>Gives <paramref name="copy"/> this graphic's tints and flags, then adds it to <paramref name="target"/>.</summary>
+    private protected Component AddCopy(GameObject target, Graphic copy)
+    {
+        copy.Color = Color;
+        copy.StateTint = StateTint;
+        copy.Enabled = Enabled;
+        copy.RaycastTarget = RaycastTarget;
+        return target.AddComponent(copy);
+    }
 }

@@ -90,6 +90,15 @@ public sealed class GridLayoutGroup : Behaviour
         }
     }
 
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new GridLayoutGroup
+    {
+        Enabled = Enabled,
+        CellSize = CellSize,
+        Spacing = Spacing,
+        Padding = Padding,
+        ColumnCount = ColumnCount,
+    });
+
     protected internal override void OnAttached()
     {
         base.OnAttached();

@@ -1,4 +1,5 @@
 using DiceGuard.Engine.Rendering;
+using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Engine.UI;
 
@@ -20,4 +21,12 @@ public sealed class Image : Graphic
 
     /// <summary>Fit the sprite inside the box keeping its proportions instead of stretching it.</summary>
     public bool PreserveAspect { get; set; }
+
+    internal override Component CopyTo(GameObject target) => AddCopy(target, new Image
+    {
+        Sprite = Sprite,
+        FillAmount = FillAmount,
+        FillMethod = FillMethod,
+        PreserveAspect = PreserveAspect,
+    });
 }

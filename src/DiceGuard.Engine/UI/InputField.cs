@@ -113,6 +113,20 @@ public sealed class InputField : Behaviour, IPointerClickHandler, IDeselectHandl
 
     public void OnDeselect() => EndEdit();
 
+    internal override Component CopyTo(GameObject target)
+    {
+        var copy = target.AddComponent(new InputField { Enabled = Enabled, Interactable = Interactable, characterLimit = characterLimit });
+        copy.SetTextWithoutNotify(text);
+        return copy;
+    }
+
+    internal override void RelinkCopy(Component copy, ComponentCopies copies)
+    {
+        var field = (InputField)copy;
+        field.TextComponent = copies.Of(textComponent);
+        field.Placeholder = copies.Of(placeholder);
+    }
+
     protected internal override void OnAttached()
     {
         attached = true;

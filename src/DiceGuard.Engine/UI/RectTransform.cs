@@ -54,4 +54,12 @@ public sealed class RectTransform : Component
     /// <summary>The rect of an object, added when it has none: every widget needs a box.</summary>
     public static RectTransform Ensure(GameObject gameObject) =>
         gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    // A widget copied before the box has already made one; there is only ever one box per object.
+    internal override Component CopyTo(GameObject target)
+    {
+        var copy = Ensure(target);
+        copy.Size = Size;
+        return copy;
+    }
 }

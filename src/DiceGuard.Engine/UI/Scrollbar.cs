@@ -82,6 +82,17 @@ public sealed class Scrollbar : Behaviour, IPointerDownHandler, IDragHandler
 
     public void OnDrag(PointerEventData eventData) => FollowPointer(eventData);
 
+    internal override Component CopyTo(GameObject target) => target.AddComponent(new Scrollbar
+    {
+        Enabled = Enabled,
+        value = value,
+        size = size,
+        Direction = Direction,
+        Interactable = Interactable,
+    });
+
+    internal override void RelinkCopy(Component copy, ComponentCopies copies) => ((Scrollbar)copy).HandleRect = copies.Of(handleRect);
+
     protected internal override void OnAttached()
     {
         attached = true;

@@ -1,3 +1,5 @@
+using DiceGuard.Engine.Scenes;
+
 namespace DiceGuard.Engine.UI;
 
 /// <summary>A line or block of text (Hangul included) drawn in the widget's box with the graphic's colour.</summary>
@@ -19,4 +21,12 @@ public sealed class Text : Graphic
 
     /// <summary>Break lines at the box's width; otherwise one line that may run past it.</summary>
     public bool Wrap { get; set; } = true;
+
+    internal override Component CopyTo(GameObject target) => AddCopy(target, new Text
+    {
+        text = text,
+        FontSize = FontSize,
+        Alignment = Alignment,
+        Wrap = Wrap,
+    });
 }

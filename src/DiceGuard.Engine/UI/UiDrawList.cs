@@ -7,8 +7,10 @@ namespace DiceGuard.Engine.UI;
 /// between equals), and within a canvas depth first, so a child draws over its parent and a later
 /// sibling over an earlier one. The renderer draws it front to back; the canvas hit test walks it
 /// backwards. Rebuilding reuses its lists, so a rebuild every frame allocates nothing.
+/// A list holds either the screen's canvases (the default) or only the world-space ones, which the
+/// 3D pass draws and the hit test never sees.
 /// </summary>
-public sealed class UiDrawList
+public sealed class UiDrawList(bool worldSpace = false)
 {
     private readonly List<Canvas> canvases = [];
     private readonly List<Graphic> graphics = [];
@@ -46,7 +48,7 @@ public sealed class UiDrawList
         }
 
         var canvas = gameObject.GetComponent<Canvas>();
-        if (canvas is not null)
+        if (canvas is not null && canvas.WorldSpace == worldSpace)
         {
             canvases.Add(canvas);
         }

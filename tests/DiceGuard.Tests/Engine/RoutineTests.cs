@@ -104,4 +104,20 @@ public sealed class RoutineTests
         host.RunFrames(2);
         Assert.Equal(["again:0@2"], journal);
     }
+
+    [Fact]
+    public void A_delayed_call_that_deactivates_its_own_object_ends_cleanly()
+    {
+        var (host, probe) = Start();
+        using var _ = host;
+        var calls = 0;
+        probe.Invoke(() => { calls++; probe.GameObject.SetActive(false); }, 0.5f);
+
+        host.RunSeconds(1);
+        probe.GameObject.SetActive(true);
+        host.RunSeconds(1);
+
+        Assert.Equal(1, calls);
+        Assert.True(probe.GameObject.ActiveSelf);
+    }
 }
