@@ -5,37 +5,54 @@ namespace DiceGuard.Desktop.Window;
 /// <summary>
 /// Checks for an X display before Raylib tries one: its bundled GLFW speaks X11 only, and when it
 /// cannot connect the process dies inside the native code instead of reporting an error.
+/// The probe's connection stays open until the window stands: a server such as Xvfb resets when its
+/// last client leaves, and a window opened during that reset fails the same way.
 /// </summary>
-internal static class DisplayProbe
+internal sealed class DisplayProbe : IDisposable
 {
-    /// <summary>Why no window can open here, or null when one can (or when there is nothing to check).</summary>
-    public static string? WhyNoDisplay()
+    private IntPtr connection;
+
+    private DisplayProbe(IntPtr connection) => this.connection = connection;
+
+    /// <summary>Connects to the display, or says why no window can open here; nothing to check off Linux.</summary>
+    public static DisplayProbe Connect(out string? whyNot)
     {
+        whyNot = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return null;
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return "there is no X display (DISPLAY is not set)";
+            whyNot = "there is no X display (DISPLAY is not set)";
+            return new DisplayProbe(IntPtr.Zero);
         }
 
         try
         {
-            var connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
+            var opened = XOpenDisplay(IntPtr.Zero);
+            if (opened == IntPtr.Zero)
             {
-                return $"the X display \"{display}\" cannot be opened";
+                whyNot = $"the X display \"{display}\" cannot be opened";
             }
 
-            _ = XCloseDisplay(connection);
-            return null;
+            return new DisplayProbe(opened);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return "the X11 client library (libX11.so.6) is missing";
+            whyNot = "the X11 client library (libX11.so.6) is missing";
+            return new DisplayProbe(IntPtr.Zero);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (connection != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(connection);
+            connection = IntPtr.Zero;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiceGuard.Engine.UI;
+using Raylib_cs;
 
 namespace DiceGuard.Desktop.Window;
 
@@ -9,7 +10,7 @@ namespace DiceGuard.Desktop.Window;
 /// rect's size, before scale, text sizes in canvas pixels); the frame carries the world scale,
 /// the rotation and the canvas fit, so a layout survives a popup growing or turning.
 /// </summary>
-public readonly record struct WidgetFrame(Vector2 Origin, Vector2 AxisX, Vector2 AxisY, Vector2 Size)
+public readonly record struct WidgetFrame(Vector2 Origin, Vector2 AxisX, Vector2 AxisY, Vector2 Size) : IWidgetFrame
 {
     public static WidgetFrame Of(Graphic graphic, CanvasFit fit)
     {
@@ -35,4 +36,11 @@ public readonly record struct WidgetFrame(Vector2 Origin, Vector2 AxisX, Vector2
 
     /// <summary>The screen point of a point of the box, in the box's units from its top left.</summary>
     public Vector2 ToScreen(Vector2 local) => Origin + (AxisX * local.X) + (AxisY * local.Y);
+
+    void IWidgetFrame.Vertex(Vector2 local, float u, float v)
+    {
+        var point = ToScreen(local);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
 }

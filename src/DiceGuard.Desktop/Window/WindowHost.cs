@@ -58,8 +58,8 @@ public sealed class WindowHost : IGameDriver, IDisposable
             this.audioBackend = audioBackend;
             audio = new AudioSync(audioBackend);
             sprites = new SpriteTextures();
-            world = new WorldRenderer(sprites);
             fonts = new FontLibrary(log, new LocalFontSystem(), fontStartTexts);
+            world = new WorldRenderer(sprites, new WorldCanvasRenderer(sprites, fonts));
             ui = new UiRenderer(sprites, fonts);
         }
         catch
@@ -199,9 +199,10 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
     private static void OpenWindow()
     {
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        using var probe = DisplayProbe.Connect(out var whyNot);
+        if (whyNot is not null)
         {
-            throw new WindowUnavailableException(why);
+            throw new WindowUnavailableException(whyNot);
         }
 
         try

@@ -12,8 +12,9 @@ namespace DiceGuard.Desktop.Window;
 /// <summary>
 /// The 3D pass of the game area: for every active camera, in depth order, its viewport cleared and
 /// then the lit meshes, the sprites (by sorting order, over the meshes, not hiding each other) and
-/// the playing particle effects. Animators pose their subtrees here, at draw time only. Everything
-/// a frame needs is gathered once into reused lists, so a steady frame allocates nothing.
+/// the playing particle effects, and last the world-space canvases. Animators pose their subtrees
+/// here, at draw time only. Everything a frame needs is gathered once into reused lists, so a
+/// steady frame allocates nothing.
 /// Needs an open window; call <see cref="Draw"/> with the game area's render target bound.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -34,6 +35,7 @@ public sealed class WorldRenderer : IDisposable
     private static readonly Comparison<SpriteDraw> SpriteOrder = CompareSprites;
 
     private readonly SpriteTextures sprites;
+    private readonly WorldCanvasRenderer canvases;
     private readonly LambertShader lambert = new();
     private readonly MeshUploads meshes = new();
     private readonly Texture2D particleTexture;
@@ -47,10 +49,12 @@ public sealed class WorldRenderer : IDisposable
     private long frame;
     private bool disposed;
 
-    public WorldRenderer(SpriteTextures sprites)
+    public WorldRenderer(SpriteTextures sprites, WorldCanvasRenderer canvases)
     {
         ArgumentNullException.ThrowIfNull(sprites);
+        ArgumentNullException.ThrowIfNull(canvases);
         this.sprites = sprites;
+        this.canvases = canvases;
 
         // A soft round dot, so particles read as sparks rather than squares. It fades to transparent
         // white: fading to transparent black would blend a dark rim round every spark.
@@ -75,6 +79,8 @@ public sealed class WorldRenderer : IDisposable
         Camera.GetActiveCameras(runtime, cameras);
         if (cameras.Count > 0)
         {
+            // Before anything is batched: a text may bring characters that reload the font atlas.
+            canvases.Prepare(runtime);
             Gather(runtime);
             SetLight(runtime);
 
@@ -264,6 +270,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawSprites();
         DrawParticles(camera.Transform.Right, camera.Transform.Up);
+        canvases.Draw(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
