@@ -1,6 +1,7 @@
 using DiceGuard.Engine;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Content.Scenes;
+using DiceGuard.Game.Content.Scenes.Battle;
 
 namespace DiceGuard.Game.Content;
 
@@ -14,6 +15,6 @@ public static class GameScenes
         runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
         runtime.Scenes.Register(SceneNames.Transit, TransitScene.Build);
         runtime.Scenes.Register(SceneNames.Lobby, PlaceholderScene.Builder("로비"));
-        runtime.Scenes.Register(SceneNames.Battle, PlaceholderScene.Builder("전투"));
+        runtime.Scenes.Register(SceneNames.Battle, BattleScene.Build);
     }
 }

@@ -30,7 +30,7 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
-    public void A_scene_started_on_its_own_makes_the_boot_object_on_first_use_and_schedules_nothing()
+    public void A_scene_started_on_its_own_makes_the_boot_object_with_its_pictures_on_first_use_and_schedules_nothing()
     {
         using var game = new GameHost().Start(SceneNames.Lobby);
         var boot = Find.Find_gameobject(Global.mainManager);
@@ -39,7 +39,7 @@ public sealed class SceneFlowTests
         Assert.Same(boot, MainManager.GetInstane.GameObject);
         Assert.Equal(["DataManager", "SceneController", "DiceInfoManager"], ChildNames(MainManager.GetInstane));
         Assert.Equal(BootLog, game.Log);
-        Assert.Empty(MainManager.GetInstane.diceInfoManager.Dice_img);
+        Assert.Equal(16, MainManager.GetInstane.diceInfoManager.Dice_img.Length);
         Assert.NotNull(MainManager.GetInstane.dataManager.UserDB);
 
         game.Host.RunSeconds(3);

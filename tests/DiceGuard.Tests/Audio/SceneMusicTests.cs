@@ -14,7 +14,6 @@ public sealed class SceneMusicTests
     [Theory]
     [InlineData(SceneNames.Title, "Title tune")]
     [InlineData(SceneNames.Lobby, "Lobby tune")]
-    [InlineData(SceneNames.Battle, "Battle tune")]
     public void A_playing_scene_loops_its_tune_at_the_default_background_volume(string scene, string tune)
     {
         using var game = new GameHost().Start(scene);

@@ -31,6 +31,13 @@ internal sealed class PicturePainter(Sprite sprite)
     public void Ring(Vector2 centre, float radius, float width, Color color) =>
         Fill((p, _) => (MathF.Abs(Vector2.Distance(p, centre) - radius) - (width / 2), color));
 
+    /// <summary>A convex polygon through <paramref name="corners"/>, in either winding.</summary>
+    public void Polygon(Vector2[] corners, Color color)
+    {
+        var winding = MathF.Sign(SignedArea(corners));
+        Fill((p, _) => (ConvexDistance(p, corners, winding), color));
+    }
+
     public void Apply() => sprite.Apply();
 
     private void Fill(Func<Vector2, float, (float Distance, Color Color)> shape)
@@ -68,6 +75,34 @@ internal sealed class PicturePainter(Sprite sprite)
 
         var value = ((over * alpha) + (under / 255f * belowAlpha * (1 - alpha))) / outAlpha;
         return (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f);
+    }
+
+    // The largest distance outside any edge: exact along the edges, which is all the anti-aliasing needs.
+    private static float ConvexDistance(Vector2 p, Vector2[] corners, float winding)
+    {
+        var distance = float.MinValue;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var edge = corners[(i + 1) % corners.Length] - a;
+            var outward = Vector2.Normalize(new Vector2(edge.Y, -edge.X)) * winding;
+            distance = MathF.Max(distance, Vector2.Dot(p - a, outward));
+        }
+
+        return distance;
+    }
+
+    private static float SignedArea(Vector2[] corners)
+    {
+        var area = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            area += (a.X * b.Y) - (b.X * a.Y);
+        }
+
+        return area * 0.5f;
     }
 
     private static Color Lerp(Color a, Color b, float t) =>

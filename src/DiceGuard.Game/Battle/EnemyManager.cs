@@ -1,0 +1,489 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using DiceGuard.Engine.Diagnostics;
+using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Mathematics;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.App;
+using DiceGuard.Game.Data;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>Fills the road with enemies in timed waves and gathers them into a boss when the countdown ends.</summary>
+public sealed class EnemyManager : Behaviour
+{
+    public Game_Manager game_Manager = null!;
+    public List<GameObject> enemy_list = [];
+    public List<GameObject> death_enemy_list = [];
+    public List<GameObject> hit_list = [];
+    public List<GameObject> null_hit_list = [];
+    public float Max_boss_tiem;
+    public int addEnemy_Count;
+    public int max_EnemyCount;
+    public float enemyCreateTime;
+    public int createEnemy_number;
+    public int addHp;
+    public int current_stage;
+    public int waveCount;
+    public int BoosCreate_count;
+    public List<int> n_number_list = [];
+    public List<int> s_number_list = [];
+    public List<int> b_number_list = [];
+    public GameObject? enemy_group;
+    public GameObject? hit_group;
+    public int _addHp;
+    public bool is_create_enemy;
+    public int name_count;
+
+    // The first enemy of a new wave is followed by this pause.
+    private const float WavePauseSeconds = 4f;
+    private const float SummonPauseSeconds = 0.2f;
+    private const float GatherSpeed = 2.5f;
+    private const float GatherReach = 0.1f;
+    private const float WarningSeconds = 3f;
+    private const float SpawnHeight = 0.1f;
+    private const float BossScale = 0.5f;
+    private const float EnemyScale = 0.3f;
+
+    // Road positions and board cells count as the same place this close together (squared distance).
+    private const float SamePlaceSquared = 1e-10f;
+
+    private static readonly Vector3 BodyStartAngles = new(0f, 180f, 0f);
+
+    private readonly Action startGathering;
+    private StageDate stage = null!;
+
+    public EnemyManager()
+    {
+        startGathering = FFF;
+    }
+
+    private ResourceManager Looks => game_Manager.resourceManager;
+
+    public void Init_enemyManager()
+    {
+        game_Manager ??= Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
+        current_stage = game_Manager.current_stage;
+        stage = game_Manager.dataManager.StageDB.StageDate_list[current_stage];
+        Max_boss_tiem = stage.BossTime;
+        max_EnemyCount = stage.EnemyCreateCount;
+        enemyCreateTime = stage.EnemyCreateTime;
+        addHp = stage.AddHp;
+
+        foreach (var record in game_Manager.dataManager.EnemyDB.enemyDate_list)
+        {
+            switch (record.Rating?.Trim())
+            {
+                case "Normal":
+                    n_number_list.Add(record.Number);
+                    break;
+                case "Special":
+                    s_number_list.Add(record.Number);
+                    break;
+                case "Boss":
+                    b_number_list.Add(record.Number);
+                    break;
+            }
+        }
+
+        enemy_group ??= new GameObject("Enemy_group");
+        hit_group ??= new GameObject("Hit_group");
+        Re_Enemy_Add();
+    }
+
+    /// <summary>Starts a wave routine and a full boss countdown; the counters carry on from where they are.</summary>
+    public void Re_Enemy_Add()
+    {
+        is_create_enemy = true;
+        StartCoroutine(Enemy_Add(enemyCreateTime));
+        StartCoroutine(BoosTime_check(Max_boss_tiem));
+    }
+
+    public IEnumerator Enemy_Add(float _time)
+    {
+        // Summed in double so that whole seconds of frame steps reach the interval in the expected frame.
+        double interval = _time;
+
+        // Starting full makes the first enemy come in the routine's first step.
+        double elapsed = _time;
+        while (is_create_enemy)
+        {
+            elapsed += Time.DeltaTime;
+            if (elapsed >= interval)
+            {
+                elapsed = 0;
+                if (addEnemy_Count < max_EnemyCount)
+                {
+                    interval = _time;
+                }
+                else
+                {
+                    addEnemy_Count = 0;
+                    interval = WavePauseSeconds;
+                    waveCount++;
+                    game_Manager.gameUIUXManager.wave_text.text = "Wave : " + waveCount;
+                }
+
+                CreateCheck(_addHp);
+                _addHp += addHp;
+                addEnemy_Count++;
+            }
+
+            yield return null;
+        }
+    }
+
+    public void CreateCheck(int _addHp)
+    {
+        if (death_enemy_list.Count > 0)
+        {
+            Recycle_enemy(_addHp);
+        }
+        else
+        {
+            Create_enemy(_addHp);
+        }
+    }
+
+    public void Create_enemy(int _addHp)
+    {
+        var record = ChooseWaveKind();
+        var enemyObject = GameObject.Instantiate(Looks.Enemy_obj);
+        var enemy = enemyObject.AddComponent<Enemy>();
+        enemy.hp = _addHp;
+        enemy.game_Manager = game_Manager;
+        if (record is not null)
+        {
+            enemy.enemyDate = record;
+        }
+
+        FindRoadCells(enemy.path_list);
+
+        var hitManager = enemyObject.AddComponent<HitManager>();
+        GiveFont(hitManager);
+
+        enemyObject.Name = name_count.ToString(CultureInfo.InvariantCulture);
+        name_count++;
+        enemyObject.Transform.SetParent(enemy_group!.Transform);
+        enemy_list.Add(enemyObject);
+
+        Enemy_Body_Setting(enemy.enemyDate.Number, enemyObject);
+        Start_tr_Set(enemyObject, enemy);
+        enemy.Set_Enemy();
+    }
+
+    public void Recycle_enemy(int _addHp)
+    {
+        var record = ChooseWaveKind();
+        var enemyObject = death_enemy_list[0];
+        enemyObject.SetActive(true);
+        var enemy = enemyObject.GetComponent<Enemy>()!;
+        enemy.hp = _addHp;
+        if (record is not null)
+        {
+            enemy.enemyDate = record;
+        }
+
+        GiveFont(enemyObject.GetComponent<HitManager>()!);
+        death_enemy_list.RemoveAt(0);
+        enemy_list.Add(enemyObject);
+
+        Enemy_Body_Setting(enemy.enemyDate.Number, enemyObject);
+        Start_tr_Set(enemyObject, enemy);
+        enemy.Set_Enemy();
+    }
+
+    public IEnumerator BoosTime_check(float max_time)
+    {
+        double remaining = max_time;
+        var warned = false;
+
+        // The text is rebuilt only when the whole minutes or seconds shown change.
+        var shownMinutes = int.MinValue;
+        var shownSeconds = int.MinValue;
+        var text = "";
+        while (true)
+        {
+            remaining -= Time.DeltaTime;
+            var minutes = (int)(remaining / 60);
+            var seconds = (int)(remaining % 60);
+            if (minutes != shownMinutes || seconds != shownSeconds)
+            {
+                shownMinutes = minutes;
+                shownSeconds = seconds;
+                text = minutes != 0 ? "보스 출몰까지 " + minutes + "분 " + seconds + "초" : "보스 출몰까지 " + seconds + "초";
+            }
+
+            if (!warned && remaining <= WarningSeconds)
+            {
+                warned = true;
+                game_Manager.gameSoundManager.effect_audioSource_play(0);
+            }
+
+            game_Manager.gameUIUXManager.timer_text.text = text;
+            if (remaining >= 0)
+            {
+                yield return null;
+                continue;
+            }
+
+            SummonBoss();
+            yield break;
+        }
+    }
+
+    /// <summary>The delayed step of the summon: the frozen road enemies start gathering.</summary>
+    public void FFF() => StartCoroutine(Boss_create_effect());
+
+    public IEnumerator Boss_create_effect()
+    {
+        if (enemy_list.Count > 0)
+        {
+            var point = GatheringPoint(enemy_list[0].GetComponent<Enemy>()!);
+            while (!GatherStep(point))
+            {
+                yield return null;
+            }
+        }
+
+        var bonus = Boos_add_hp();
+        var count = enemy_list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var gathered = enemy_list[0];
+            var enemy = gathered.GetComponent<Enemy>()!;
+            Debug.Log($"비우기 : {gathered.Name}      {enemy.enemyDate.Rating}");
+            enemy.Enemy_death();
+        }
+
+        CreateBossCheck(bonus);
+    }
+
+    /// <summary>Half the health left on the road, which the boss takes on.</summary>
+    public float Boos_add_hp()
+    {
+        var sum = 0f;
+        foreach (var enemyObject in enemy_list)
+        {
+            sum += enemyObject.GetComponent<Enemy>()!.hp;
+        }
+
+        return 0.5f * sum;
+    }
+
+    public void CreateBossCheck(float _addBossHp)
+    {
+        is_create_enemy = false;
+        BoosCreate_count++;
+        Recycle_boss_enemy(_addBossHp);
+    }
+
+    public void Recycle_boss_enemy(float _addBossHp)
+    {
+        createEnemy_number = b_number_list[Random.NextInt(0, b_number_list.Count - 1)];
+        var bossObject = death_enemy_list[0];
+        bossObject.SetActive(true);
+        var boss = bossObject.GetComponent<Enemy>()!;
+        boss.game_Manager = game_Manager;
+        var record = FindEnemyDate(createEnemy_number);
+        if (record is not null)
+        {
+            boss.enemyDate = record;
+        }
+
+        float health = boss.enemyDate.HP;
+        boss.hp = (waveCount * 0.05f * health) + health + _addBossHp;
+
+        boss.skillData = new SkillData();
+        var skill = FindBossSkill(boss.enemyDate);
+        if (skill is not null)
+        {
+            game_Manager.Add_skillData(boss.skillData, skill);
+        }
+
+        death_enemy_list.RemoveAt(0);
+        enemy_list.Add(bossObject);
+        Enemy_Body_Setting(boss.enemyDate.Number, bossObject);
+        Start_tr_Set(bossObject, boss);
+        GiveFont(bossObject.GetComponent<HitManager>()!);
+        Debug.Log($" enemy.hp2 = {boss.hp}");
+        boss.Set_Enemy();
+    }
+
+    public void Start_tr_Set(GameObject tr, Enemy enemy)
+    {
+        var transform = tr.Transform;
+        transform.Position = stage.RoadPos_list[0].ToVector3() + new Vector3(0f, SpawnHeight, 0f);
+        var scale = enemy.enemyDate.Rating == "Boss" ? BossScale : EnemyScale;
+        transform.LocalScale = new Vector3(scale);
+        transform.GetChild(0).LocalEulerAngles = BodyStartAngles;
+    }
+
+    public void Enemy_Body_Setting(int number, GameObject obj)
+    {
+        var looks = Looks;
+        switch (number)
+        {
+            case 0:
+                looks.Enemy_number00(obj);
+                break;
+            case 1:
+                looks.Enemy_number01(obj);
+                break;
+            case 2:
+                looks.Enemy_number02(obj);
+                break;
+            case 3:
+                looks.Enemy_number03(obj);
+                break;
+            case 4:
+                looks.Enemy_number04(obj);
+                break;
+            case 5:
+                looks.Enemy_number05(obj);
+                break;
+            case 6:
+                looks.Enemy_number06(obj);
+                break;
+            case 7:
+                looks.Enemy_number07(obj);
+                break;
+            case 8:
+                looks.Enemy_number08(obj);
+                break;
+            case 9:
+                looks.Enemy_number09(obj);
+                break;
+        }
+    }
+
+    protected override void Update()
+    {
+        // Developer shortcut: a further pair of wave and countdown routines.
+        if (Keyboard.GetKeyDown(Key.E))
+        {
+            Re_Enemy_Add();
+        }
+    }
+
+    private void SummonBoss()
+    {
+        Debug.Log("보스 소환");
+        is_create_enemy = false;
+        if (enemy_list.Count == 0)
+        {
+            Debug.Log("보스 생성 체크");
+            CreateBossCheck(0f);
+            return;
+        }
+
+        foreach (var enemyObject in enemy_list)
+        {
+            var enemy = enemyObject.GetComponent<Enemy>()!;
+            enemy.is_move = false;
+            enemy.is_damage = false;
+        }
+
+        Invoke(startGathering, SummonPauseSeconds);
+    }
+
+    /// <summary>The road's start at half height, where the frozen enemies slide together.</summary>
+    private Vector3 GatheringPoint(Enemy first)
+    {
+        // An enemy whose road matched no cell stands on the stage's first road position instead.
+        var start = first.path_list.Count > 0 ? first.path_list[0].Transform.Position : stage.RoadPos_list[0].ToVector3();
+        start.Y *= 0.5f;
+        return start;
+    }
+
+    /// <summary>Slides every road enemy one frame toward <paramref name="point"/>; true once all are there.</summary>
+    private bool GatherStep(Vector3 point)
+    {
+        var step = GatherSpeed * Time.DeltaTime;
+        var allThere = true;
+        foreach (var enemyObject in enemy_list)
+        {
+            var transform = enemyObject.Transform;
+            transform.Position = Rotation.MoveTowards(transform.Position, point, step);
+            if (Vector3.Distance(transform.Position, point) > GatherReach)
+            {
+                allThere = false;
+            }
+        }
+
+        return allThere;
+    }
+
+    /// <summary>Draws the kind of the next wave spawn; the first spawn of every fifth wave is special and skips a wave number.</summary>
+    private EnemyDate? ChooseWaveKind()
+    {
+        var kinds = n_number_list;
+        if (waveCount != 0 && waveCount % 5 == 0)
+        {
+            kinds = s_number_list;
+            waveCount++;
+        }
+
+        createEnemy_number = kinds[Random.NextInt(0, kinds.Count - 1)];
+        return FindEnemyDate(createEnemy_number);
+    }
+
+    private EnemyDate? FindEnemyDate(int number)
+    {
+        foreach (var record in game_Manager.dataManager.EnemyDB.enemyDate_list)
+        {
+            if (record.Number == number)
+            {
+                return record;
+            }
+        }
+
+        return null;
+    }
+
+    private SkillData? FindBossSkill(EnemyDate boss)
+    {
+        if (boss.Skill_numbe is not { Length: > 0 } skills)
+        {
+            return null;
+        }
+
+        foreach (var skill in game_Manager.dataManager.SkillDB.skill_list)
+        {
+            if (skill.Skill_number == skills[0])
+            {
+                return skill;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="path"/> with the board cells of the stage's road, in walking order.</summary>
+    private void FindRoadCells(List<GameObject> path)
+    {
+        var cells = game_Manager.mapManager.floors;
+        foreach (var roadPosition in stage.RoadPos_list)
+        {
+            var place = roadPosition.ToVector3();
+            for (var i = 0; i < cells.GetLength(0); i++)
+            {
+                for (var j = 0; j < cells.GetLength(1); j++)
+                {
+                    var cell = cells[i, j];
+                    if (Vector3.DistanceSquared(cell.Transform.Position, place) < SamePlaceSquared)
+                    {
+                        path.Add(cell);
+                    }
+                }
+            }
+        }
+    }
+
+    private void GiveFont(HitManager hitManager)
+    {
+        hitManager.font = Looks.number;
+        hitManager.fontSprite = Looks.fontSprites;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using DiceGuard.Engine.Audio;
+using DiceGuard.Engine.Rendering;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Engine.UI;
+using DiceGuard.Game.Battle;
+
+namespace DiceGuard.Game.Content.Looks;
+
+/// <summary>
+/// The enemy template: an audio source on the root and, by child index, 0 the body (an animator
+/// over the twenty model parts, kind 0 shown), 1 the health display (a world-space canvas whose
+/// child 0 holds the text, on a dark plate), 2 to 5 the slow, poison, splash and stop markers, 6 to 8 the three hit
+/// effects (particle bursts with two, three and no child bursts) and 9 the teleport marker;
+/// children 2 to 9 start hidden.
+/// </summary>
+internal static class EnemyTemplate
+{
+    /// <summary>
+    /// The body sits this far below the enemy's origin: enemies walk 0.1 above the road, and this
+    /// puts the feet of an ordinary enemy (scale 0.3) on the road's top, a boss's (0.5) just into it.
+    /// </summary>
+    public const float BodyDrop = -0.3f;
+
+    // Canvas pixels to the enemy's units: a 54-pixel number is 0.16 tall on an ordinary enemy.
+    private const float HealthCanvasScale = 0.01f;
+    private const int HealthFontSize = 54;
+    private static readonly Vector2 HealthBox = new(320f, 72f);
+    private static readonly Vector2 HealthPlateSize = new(170f, 62f);
+    private static readonly Color HealthPlate = new(0.05f, 0.06f, 0.08f, 0.55f);
+
+    private const float HitHeight = 0.6f;
+
+    public static GameObject Build(Transform holder, Material skin, Material markers)
+    {
+        var enemy = new GameObject("Enemy", holder);
+        enemy.AddComponent<AudioSource>();
+
+        var body = new GameObject("Body", enemy.Transform);
+        body.Transform.LocalPosition = new Vector3(0f, BodyDrop, 0f);
+        body.AddComponent<Animator>();
+        for (var i = 0; i < EnemyBodies.Kinds * 2; i++)
+        {
+            var part = LookObjects.Solid(body.Transform, $"Part{i:00}", EnemyBodies.Part(i), skin);
+            part.SetActive(i % EnemyBodies.Kinds == 0);
+        }
+
+        BuildHealthDisplay(enemy.Transform);
+
+        LookObjects.Marker(enemy.Transform, "Slow", MarkerMeshes.SlowRing(), markers);
+        LookObjects.Marker(enemy.Transform, "Poison", MarkerMeshes.PoisonBubbles(), markers);
+        LookObjects.Marker(enemy.Transform, "Splash", MarkerMeshes.SplashBurst(), markers);
+        LookObjects.Marker(enemy.Transform, "Stop", MarkerMeshes.StopCage(), markers);
+
+        HitEffect(enemy.Transform, "HitEffect0", 2);
+        HitEffect(enemy.Transform, "HitEffect1", 3);
+        HitEffect(enemy.Transform, "HitEffect2", 0);
+
+        var teleport = LookObjects.Marker(enemy.Transform, "Teleport", MarkerMeshes.TeleportRing(), markers);
+        teleport.AddComponent(new ParticleEffect
+        {
+            StartColor = MarkerMeshes.TeleportViolet,
+            Looping = true,
+            BurstCount = 0,
+            EmissionRate = 30f,
+            Duration = 0.5f,
+            StartSize = 0.04f,
+            StartSpeed = 0.25f,
+            StartLifetime = 0.5f,
+        });
+        return enemy;
+    }
+
+    /// <summary>
+    /// The height of the health display over an enemy of <paramref name="kind"/>, in the enemy's space:
+    /// high enough that, seen down the battle camera's steep look, the plate clears the head.
+    /// </summary>
+    public static float HealthDisplayHeight(int kind) => BodyDrop + EnemyBodies.Height(kind) + 0.7f;
+
+    private static void BuildHealthDisplay(Transform enemy)
+    {
+        var display = new GameObject("HealthDisplay", enemy);
+        display.Transform.LocalPosition = new Vector3(0f, HealthDisplayHeight(0), 0f);
+        display.Transform.LocalScale = new Vector3(HealthCanvasScale);
+        display.AddComponent(new Canvas { WorldSpace = true });
+
+        // A dark plate behind the number keeps it readable over the road, the board and other enemies.
+        display.AddComponent(new Image { Color = HealthPlate, RaycastTarget = false }).RectTransform.Size = HealthPlateSize;
+        var text = new GameObject("Text", display.Transform).AddComponent(new Text
+        {
+            text = "0",
+            FontSize = HealthFontSize,
+            Wrap = false,
+            Color = new Color(0f, 1f, 0f),
+            RaycastTarget = false,
+        });
+        text.RectTransform.Size = HealthBox;
+    }
+
+    /// <summary>A burst at chest height with <paramref name="children"/> smaller bursts that the hit colours too.</summary>
+    private static void HitEffect(Transform enemy, string name, int children)
+    {
+        var effect = new GameObject(name, enemy);
+        effect.Transform.LocalPosition = new Vector3(0f, HitHeight, 0f);
+        effect.AddComponent(Burst(14, 0.07f, 0.7f));
+        for (var i = 0; i < children; i++)
+        {
+            // Sparks: fewer, smaller and faster with every child, so the burst has depth.
+            var spark = new GameObject($"Spark{i}", effect.Transform);
+            spark.AddComponent(Burst(8 - (2 * i), 0.045f - (0.008f * i), 0.95f + (0.3f * i)));
+        }
+
+        effect.SetActive(false);
+    }
+
+    private static ParticleEffect Burst(int count, float size, float speed) => new()
+    {
+        Looping = false,
+        PlayOnEnable = true,
+        BurstCount = count,
+        Duration = 0.1f,
+        StartSize = size,
+        StartSpeed = speed,
+        StartLifetime = 0.3f,
+    };
+
+    /// <summary>The animator set of each enemy kind: controller "Enemy" and the kind, and the kind's skeleton.</summary>
+    public static EnemyAnimation[] Animations()
+    {
+        var animations = new EnemyAnimation[EnemyBodies.Kinds];
+        for (var kind = 0; kind < animations.Length; kind++)
+        {
+            animations[kind] = new EnemyAnimation($"Enemy{kind}", $"Enemy{kind}Avatar");
+        }
+
+        return animations;
+    }
+}
