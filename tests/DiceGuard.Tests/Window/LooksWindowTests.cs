@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Audio;
@@ -20,7 +19,7 @@ namespace DiceGuard.Tests.Window;
 /// the looks wherever the camera puts them.
 /// </summary>
 [Collection(InProcessWindow.Name)]
-public sealed partial class LooksWindowTests : IDisposable
+public sealed class LooksWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("diceguard-looks-").FullName;
     private readonly Dictionary<string, Vector3> points = [];
@@ -60,8 +59,7 @@ public sealed partial class LooksWindowTests : IDisposable
     private Screenshot Shoot()
     {
         using var display = new VirtualDisplay();
-        Environment.SetEnvironmentVariable("DISPLAY", display.Name);
-        Assert.Equal(0, SetEnvironment("DISPLAY", display.Name, 1));
+        InProcessWindow.UseDisplay(display);
         var path = Path.Combine(folder, "looks.png");
         using (var host = new WindowHost(1, null, TextWriter.Null, new SilentAudioBackend(), []))
         {
@@ -218,8 +216,4 @@ public sealed partial class LooksWindowTests : IDisposable
     }
 
     private static float Brightness(Color color) => (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B);
-
-    // GLFW reads the native environment, which Environment.SetEnvironmentVariable leaves alone on Unix.
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnvironment(string name, string value, int overwrite);
 }

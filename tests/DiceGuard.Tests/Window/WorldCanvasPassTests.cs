@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
@@ -16,7 +15,7 @@ namespace DiceGuard.Tests.Window;
 /// interface's font.
 /// </summary>
 [Collection(InProcessWindow.Name)]
-public sealed partial class WorldCanvasPassTests : IDisposable
+public sealed class WorldCanvasPassTests : IDisposable
 {
     private static readonly Color Sky = new(0.55f, 0.75f, 0.95f);
     private static readonly Color Wall = new(0.3f, 0.3f, 0.35f);
@@ -110,8 +109,7 @@ public sealed partial class WorldCanvasPassTests : IDisposable
     private (Screenshot Shot, Vector2[] Seen) Draw(Action build, params Vector3[] points)
     {
         using var display = new VirtualDisplay();
-        Environment.SetEnvironmentVariable("DISPLAY", display.Name);
-        Assert.Equal(0, SetEnvironment("DISPLAY", display.Name, 1));
+        InProcessWindow.UseDisplay(display);
         var path = Path.Combine(folder, "world-canvas.png");
         var seen = new Vector2[points.Length];
         using (var host = new WindowHost(1, null, TextWriter.Null, new SilentAudioBackend(), ["0123456789"]))
@@ -140,8 +138,4 @@ public sealed partial class WorldCanvasPassTests : IDisposable
 
         return (new Screenshot(path), seen);
     }
-
-    // GLFW reads the native environment, which Environment.SetEnvironmentVariable leaves alone on Unix.
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnvironment(string name, string value, int overwrite);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Rendering;
@@ -13,7 +12,7 @@ namespace DiceGuard.Tests.Window;
 /// one after another.
 /// </summary>
 [Collection(InProcessWindow.Name)]
-public sealed partial class WorldPassTests : IDisposable
+public sealed class WorldPassTests : IDisposable
 {
     private static readonly Color BoxRed = new(0.85f, 0.15f, 0.1f);
 
@@ -56,8 +55,7 @@ public sealed partial class WorldPassTests : IDisposable
     private Screenshot Draw(Action<Camera> setUp)
     {
         using var display = new VirtualDisplay();
-        Environment.SetEnvironmentVariable("DISPLAY", display.Name);
-        Assert.Equal(0, SetEnvironment("DISPLAY", display.Name, 1));
+        InProcessWindow.UseDisplay(display);
         var path = Path.Combine(folder, "world.png");
         using (var host = new WindowHost(1, null, TextWriter.Null, new SilentAudioBackend(), []))
         {
@@ -112,9 +110,6 @@ public sealed partial class WorldPassTests : IDisposable
         return mesh;
     }
 
-    // GLFW reads the native environment, which Environment.SetEnvironmentVariable leaves alone on Unix.
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnvironment(string name, string value, int overwrite);
 
     private static class Colors
     {
@@ -122,9 +117,3 @@ public sealed partial class WorldPassTests : IDisposable
     }
 }
 
-/// <summary>Tests that open a Raylib window in the test process itself.</summary>
-[CollectionDefinition(InProcessWindow.Name, DisableParallelization = true)]
-public sealed class InProcessWindow
-{
-    public const string Name = "In-process window";
-}
