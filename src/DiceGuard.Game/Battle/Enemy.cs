@@ -48,6 +48,7 @@ public sealed class Enemy : Behaviour
     private const float DyingSeconds = 0.5f;
     private const float HitEffectSeconds = 0.5f;
     private const float TeleportMarkSeconds = 1f;
+    private const int BanLiftingBoss = 5;
 
     private static readonly Vector3 Parked = new(200f, 200f, 200f);
     private static readonly Color FullHealth = new(0f, 1f, 0f);
@@ -266,6 +267,11 @@ public sealed class Enemy : Behaviour
             GameObject.SetActive(false);
         }
 
+        penalty_slow.GetComponent<Penalty>()!.Penalty_stop();
+        penalty_poison.GetComponent<Penalty>()!.Penalty_stop();
+        penalty_stop.GetComponent<Penalty>()!.Penalty_stop();
+        penalty_splash.GetComponent<Penalty>()!.Penalty_stop();
+
         is_move = false;
         is_boss_skill = false;
         is_damage = true;
@@ -274,6 +280,16 @@ public sealed class Enemy : Behaviour
         if (enemyDate.Rating?.Trim() == "Boss")
         {
             Debug.Log("보스 제거됨");
+            if (enemyDate.Number == BanLiftingBoss)
+            {
+                // This boss's skill bans dice from attacking; the ban ends with it.
+                var dice = game_Manager.unitManager.field_unit_list;
+                for (var i = 0; i < dice.Count; i++)
+                {
+                    dice[i].GetComponent<Unit>()!.Off_cannot_attack();
+                }
+            }
+
             manager.Re_Enemy_Add();
         }
     }
@@ -291,6 +307,7 @@ public sealed class Enemy : Behaviour
 
             is_move_stop = false;
             ant.SetTrigger("Walk");
+            game_Manager.skillManager.Get_enemy_skill(this);
             if (!is_boss_skill)
             {
                 yield break;

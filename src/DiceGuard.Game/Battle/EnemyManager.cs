@@ -151,6 +151,12 @@ public sealed class EnemyManager : Behaviour
         var record = ChooseWaveKind();
         var enemyObject = GameObject.Instantiate(Looks.Enemy_obj);
         var enemy = enemyObject.AddComponent<Enemy>();
+
+        // A template cannot carry behaviours: each status marker gets the one that runs its effect.
+        for (var child = 2; child <= 5; child++)
+        {
+            enemyObject.Transform.GetChild(child).GameObject.AddComponent<Penalty>();
+        }
         enemy.hp = _addHp;
         enemy.game_Manager = game_Manager;
         if (record is not null)
@@ -276,6 +282,7 @@ public sealed class EnemyManager : Behaviour
     {
         is_create_enemy = false;
         BoosCreate_count++;
+        game_Manager.unitManager.Start_all_attacks();
         Recycle_boss_enemy(_addBossHp);
     }
 
@@ -385,6 +392,7 @@ public sealed class EnemyManager : Behaviour
             enemy.is_damage = false;
         }
 
+        game_Manager.unitManager.Stop_all_attacks();
         Invoke(startGathering, SummonPauseSeconds);
     }
 

@@ -24,6 +24,7 @@ public sealed class GameUIUXManager : Behaviour
     {
         game_Manager = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
         createButton = Find.Find_buttont("CreateButton");
+        createButton.OnClick.AddListener(game_Manager.unitManager.CreateCheck);
         crystal_text = Find.Find_text("Crystal_text");
 
         var user = game_Manager.dataManager.UserDB;

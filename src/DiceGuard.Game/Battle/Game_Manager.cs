@@ -25,6 +25,7 @@ public sealed class Game_Manager : Behaviour
     public MapManager mapManager = null!;
     public UnitManager unitManager = null!;
     public EnemyManager enemyManager = null!;
+    public SkillManager skillManager = null!;
     public GameSoundManager gameSoundManager = null!;
     public int money;
     public int crystal_count;
@@ -85,6 +86,7 @@ public sealed class Game_Manager : Behaviour
         mapManager = Manager<MapManager>(Global.mapManager);
         enemyManager = Manager<EnemyManager>(Global.enemyManager);
         unitManager = Manager<UnitManager>(Global.unitManager);
+        skillManager = Manager<SkillManager>(Global.skillManager);
         gamePopupManager = Manager<GamePopupManager>(Global.gamePopupManager);
         gameSoundManager = Manager<GameSoundManager>(Global.gameSoundManager);
 

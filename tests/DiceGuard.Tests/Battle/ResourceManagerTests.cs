@@ -242,12 +242,12 @@ public sealed class ResourceManagerTests : IDisposable
         var dice = catalogue.Dice_obj;
         Assert.NotNull(dice.GetComponent<AudioSource>());
         Assert.NotNull(dice.GetComponent<BoxCollider>());
-        Assert.Equal(6, dice.Transform.ChildCount);
+        Assert.Equal(7, dice.Transform.ChildCount);
         var body = dice.Transform.GetChild(0);
         Assert.True(body.GameObject.ActiveSelf);
         Assert.NotNull(body.GameObject.GetComponent<MeshRenderer>()!.Mesh);
         Assert.NotNull(body.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh);
-        for (var i = 1; i <= 5; i++)
+        for (var i = 1; i <= 6; i++)
         {
             Assert.False(dice.Transform.GetChild(i).GameObject.ActiveSelf, $"marker {i} is shown at rest");
         }

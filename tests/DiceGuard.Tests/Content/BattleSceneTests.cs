@@ -32,6 +32,7 @@ public sealed class BattleSceneTests : IDisposable
     [InlineData(Global.mapManager, typeof(MapManager))]
     [InlineData(Global.enemyManager, typeof(EnemyManager))]
     [InlineData(Global.unitManager, typeof(UnitManager))]
+    [InlineData(Global.skillManager, typeof(SkillManager))]
     [InlineData(Global.gameSoundManager, typeof(GameSoundManager))]
     public void Each_manager_is_an_active_object_under_its_name_with_its_behaviour(string name, Type behaviour)
     {
@@ -130,11 +131,7 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_scene_has_no_skill_manager_and_no_stand_in_music()
-    {
-        Assert.Null(Find.Find_gameobject(Global.skillManager));
-        Assert.Null(Find.Find_gameobject(SceneMusic.ObjectName));
-    }
+    public void The_scene_has_no_stand_in_music() => Assert.Null(Find.Find_gameobject(SceneMusic.ObjectName));
 
     [Fact]
     public void The_main_camera_takes_presses_on_3d_objects_and_the_scene_has_a_light()

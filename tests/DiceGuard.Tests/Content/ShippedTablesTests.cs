@@ -236,6 +236,55 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_boss_casts_at_least_twice_on_a_walk_of_the_whole_road()
+    {
+        // The walk halts for the one-second casting pause, so the k-th cast comes after k delays of walking.
+        var stage = StageTable.Value.StageDate_list[0];
+        var road = stage.RoadPos_list.Select(position => position.ToVector3()).ToList();
+        var length = road.Zip(road.Skip(1), Vector3.Distance).Sum();
+        foreach (var boss in Enemies.Where(enemy => enemy.Rating == "Boss"))
+        {
+            var walk = length / boss.Move_speed;
+            var delay = SkillByNumber(boss.Skill_numbe![0]).Skill_delay;
+            Assert.True(2 * delay < walk, $"boss {boss.Number} walks the road in {walk:0.#} s and casts every {delay} s of it");
+        }
+    }
+
+    [Fact]
+    public void A_boss_skill_that_takes_time_is_over_before_the_next_cast()
+    {
+        // A second cast takes over the one boss projectile or ends the summoning under way.
+        const float SummonSeconds = 3 * 1.5f;
+        Assert.True(SummonSeconds < SkillByNumber(102).Skill_delay + 1, "summons overlap");
+
+        // The projectile flies at 1.5 from half a unit over the road to a dice cell.
+        var stage = StageTable.Value.StageDate_list[0];
+        var longest = 0f;
+        foreach (var start in stage.RoadPos_list.Select(position => position.ToVector3() + new Vector3(0f, 0.5f, 0f)))
+        {
+            for (var i = 1; i < stage.Row - 1; i++)
+            {
+                for (var j = 1; j < stage.Column - 1; j++)
+                {
+                    longest = Math.Max(longest, Vector3.Distance(start, new Vector3(CellOrigin + (CellSpacing * i), 0f, CellSpacing * j)));
+                }
+            }
+        }
+
+        foreach (var number in new[] { 103, 104 })
+        {
+            Assert.True(longest / 1.5f < SkillByNumber(number).Skill_delay + 1, $"the projectile of skill {number} may still fly when the next cast comes");
+        }
+    }
+
+    [Fact]
+    public void A_poison_ticks_more_than_once()
+    {
+        // The first tick comes at once, the next ones every 2 s while the effect lasts.
+        Assert.True(SkillByNumber(3).Skill_Duration > 2f);
+    }
+
+    [Fact]
     public void Targeting_numbers_are_rules_and_each_has_one_display_text()
     {
         foreach (var group in Dice.GroupBy(d => d.Targeting_number))

@@ -3,18 +3,30 @@ using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Physics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Game.Content.Looks;
 
 /// <summary>
 /// The dice template: an audio source and a box the pointer can press on the root, and by child
 /// index 0 the body (its mesh and tint set per kind, its pips on its own child 0), 1 the attack-ban
-/// sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring)
-/// and 5 the typhoon funnel; 1 to 5 start hidden. Sizes are in the body's units, about a unit from
+/// sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring),
+/// 5 the typhoon funnel and 6 the eye-count badge (a world-space canvas whose child 0 holds the
+/// text, on a gold plate); 1 to 6 start hidden. Sizes are in the body's units, about a unit from
 /// its centre to a face: the dice's set-up scales the whole object onto its cell.
 /// </summary>
 internal static class DiceTemplate
 {
+    // Canvas pixels to the body's units: on a six-face dice (scale 0.25) an 84-pixel number is 0.21
+    // tall, about half the body, so the count reads at a glance down the battle camera's steep look.
+    private const float BadgeCanvasScale = 0.01f;
+    private const int BadgeFontSize = 84;
+    private static readonly Vector3 BadgePlace = new(0.95f, 1.2f, 0.6f);
+    private static readonly Vector2 BadgeBox = new(130f, 100f);
+    private static readonly Vector2 BadgePlateSize = new(104f, 96f);
+    private static readonly Color BadgePlate = new(1f, 0.8f, 0.2f, 0.95f);
+    private static readonly Color BadgeText = new(0.12f, 0.08f, 0.02f);
+
     public static GameObject Build(Transform holder, Mesh body, Mesh pips, Material bodyMaterial, Material pipMaterial, Material markers)
     {
         var dice = new GameObject("Dice", holder);
@@ -44,6 +56,27 @@ internal static class DiceTemplate
         LookObjects.Marker(buff.Transform, "ProBuff", MarkerMeshes.BuffRing(MarkerMeshes.ProBuffPink, -0.55f), markers);
 
         LookObjects.Marker(dice.Transform, "Typhoon", MarkerMeshes.TyphoonFunnel(), markers);
+        BuildEyeBadge(dice.Transform);
         return dice;
+    }
+
+    /// <summary>Above a top corner of the body, where the pips it counts for never cover it.</summary>
+    private static void BuildEyeBadge(Transform dice)
+    {
+        var badge = new GameObject("EyeBadge", dice);
+        badge.Transform.LocalPosition = BadgePlace;
+        badge.Transform.LocalScale = new Vector3(BadgeCanvasScale);
+        badge.AddComponent(new Canvas { WorldSpace = true });
+        badge.AddComponent(new Image { Color = BadgePlate, RaycastTarget = false }).RectTransform.Size = BadgePlateSize;
+        var text = new GameObject("Text", badge.Transform).AddComponent(new Text
+        {
+            text = "0",
+            FontSize = BadgeFontSize,
+            Wrap = false,
+            Color = BadgeText,
+            RaycastTarget = false,
+        });
+        text.RectTransform.Size = BadgeBox;
+        badge.SetActive(false);
     }
 }

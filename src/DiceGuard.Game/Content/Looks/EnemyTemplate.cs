@@ -10,9 +10,9 @@ namespace DiceGuard.Game.Content.Looks;
 /// <summary>
 /// The enemy template: an audio source on the root and, by child index, 0 the body (an animator
 /// over the twenty model parts, kind 0 shown), 1 the health display (a world-space canvas whose
-/// child 0 holds the text, on a dark plate), 2 to 5 the slow, poison, splash and stop markers, 6 to 8 the three hit
-/// effects (particle bursts with two, three and no child bursts) and 9 the teleport marker;
-/// children 2 to 9 start hidden.
+/// child 0 holds the text, on a dark plate), 2 to 5 the slow, poison, splash and stop markers (the
+/// first three with a particle loop as their child), 6 to 8 the three hit effects (particle bursts
+/// with two, three and no child bursts) and 9 the teleport marker; children 2 to 9 start hidden.
 /// </summary>
 internal static class EnemyTemplate
 {
@@ -30,6 +30,7 @@ internal static class EnemyTemplate
     private static readonly Color HealthPlate = new(0.05f, 0.06f, 0.08f, 0.55f);
 
     private const float HitHeight = 0.6f;
+    private const float MarkerLoopHeight = 0.4f;
 
     public static GameObject Build(Transform holder, Material skin, Material markers)
     {
@@ -47,9 +48,14 @@ internal static class EnemyTemplate
 
         BuildHealthDisplay(enemy.Transform);
 
-        LookObjects.Marker(enemy.Transform, "Slow", MarkerMeshes.SlowRing(), markers);
-        LookObjects.Marker(enemy.Transform, "Poison", MarkerMeshes.PoisonBubbles(), markers);
-        LookObjects.Marker(enemy.Transform, "Splash", MarkerMeshes.SplashBurst(), markers);
+        // Each status marker but the cage also streams small particles round the body: a moving
+        // colour catches the eye on an enemy a few dozen pixels tall.
+        var slow = LookObjects.Marker(enemy.Transform, "Slow", MarkerMeshes.SlowFrost(), markers);
+        MarkerLoop(slow.Transform, "Frost", MarkerMeshes.FrostWhite, rate: 18f, size: 0.4f, speed: 0.25f, lifetime: 0.9f);
+        var poison = LookObjects.Marker(enemy.Transform, "Poison", MarkerMeshes.PoisonBubbles(), markers);
+        MarkerLoop(poison.Transform, "Fizz", MarkerMeshes.PoisonGreen, rate: 14f, size: 0.26f, speed: 0.25f, lifetime: 1f);
+        var splash = LookObjects.Marker(enemy.Transform, "Splash", MarkerMeshes.SplashBurst(), markers);
+        MarkerLoop(splash.Transform, "Embers", MarkerMeshes.SplashYellow, rate: 30f, size: 0.22f, speed: 0.6f, lifetime: 0.4f);
         LookObjects.Marker(enemy.Transform, "Stop", MarkerMeshes.StopCage(), markers);
 
         HitEffect(enemy.Transform, "HitEffect0", 2);
@@ -95,6 +101,24 @@ internal static class EnemyTemplate
             RaycastTarget = false,
         });
         text.RectTransform.Size = HealthBox;
+    }
+
+    /// <summary>A steady stream of particles from the body's middle, playing whenever its marker shows.</summary>
+    private static void MarkerLoop(Transform marker, string name, Color colour, float rate, float size, float speed, float lifetime)
+    {
+        var loop = new GameObject(name, marker);
+        loop.Transform.LocalPosition = new Vector3(0f, MarkerLoopHeight, 0f);
+        loop.AddComponent(new ParticleEffect
+        {
+            StartColor = colour,
+            Looping = true,
+            BurstCount = 0,
+            EmissionRate = rate,
+            Duration = 1f,
+            StartSize = size,
+            StartSpeed = speed,
+            StartLifetime = lifetime,
+        });
     }
 
     /// <summary>A burst at chest height with <paramref name="children"/> smaller bursts that the hit colours too.</summary>

@@ -11,8 +11,11 @@ namespace DiceGuard.Game.Content.Looks;
 internal static class MarkerMeshes
 {
     public static readonly Color SlowBlue = new(0.35f, 0.65f, 1f);
+    public static readonly Color FrostWhite = new(0.85f, 0.95f, 1f);
     public static readonly Color PoisonGreen = new(0.45f, 0.95f, 0.3f);
+    public static readonly Color PoisonDark = new(0.2f, 0.6f, 0.15f);
     public static readonly Color SplashOrange = new(1f, 0.55f, 0.12f);
+    public static readonly Color SplashYellow = new(1f, 0.8f, 0.2f);
     public static readonly Color StopGrey = new(0.88f, 0.9f, 0.95f);
     public static readonly Color TeleportViolet = new(0.7f, 0.35f, 1f);
     public static readonly Color BanRed = new(0.95f, 0.15f, 0.12f);
@@ -20,27 +23,46 @@ internal static class MarkerMeshes
     public static readonly Color ProBuffPink = new(1f, 0.45f, 0.85f);
     public static readonly Color TyphoonBlue = new(0.55f, 0.8f, 1f);
 
-    /// <summary>Slow: a double ice-blue ring round the feet.</summary>
-    public static Mesh SlowRing()
+    // Just over the road's top under an enemy's feet.
+    private const float Ground = EnemyTemplate.BodyDrop + 0.04f;
+
+    /// <summary>Slow: frost on the ground round the feet, an ice-blue ring set with crystals, and a thinner ring over it.</summary>
+    public static Mesh SlowFrost()
     {
         var b = new MeshBuilder();
-        b.Ring(new Vector3(0f, 0.05f, 0f), 0.75f, 0.1f, 0.06f, 16, SlowBlue);
-        b.Ring(new Vector3(0f, 0.2f, 0f), 0.6f, 0.06f, 0.04f, 16, SlowBlue);
-        return b.Build("SlowRing");
+        b.Ring(new Vector3(0f, Ground, 0f), 0.78f, 0.16f, 0.06f, 18, SlowBlue);
+        b.Ring(new Vector3(0f, 0.15f, 0f), 0.64f, 0.07f, 0.04f, 18, FrostWhite);
+        for (var i = 0; i < 8; i++)
+        {
+            // Crystals lean outward, every other one taller, so the ring reads as ice rather than a plate.
+            var angle = (MathF.Tau * i / 8f) + (MathF.PI / 8f);
+            var out1 = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var foot = (out1 * 0.78f) + new Vector3(0f, Ground, 0f);
+            var tip = foot + (out1 * 0.12f) + new Vector3(0f, i % 2 == 0 ? 0.42f : 0.28f, 0f);
+            b.Between(foot, tip, 4, 0.08f, 0f, i % 2 == 0 ? FrostWhite : SlowBlue);
+        }
+
+        return b.Build("SlowFrost");
     }
 
-    /// <summary>Poison: green bubbles rising round the body.</summary>
+    /// <summary>Poison: a green puddle under the feet and glossy green bubbles rising round the body.</summary>
     public static Mesh PoisonBubbles()
     {
         var b = new MeshBuilder();
+        b.Ring(new Vector3(0f, Ground, 0f), 0.42f, 0.5f, 0.04f, 16, PoisonDark);
         ReadOnlySpan<Vector4> bubbles =
         [
-            new(0.45f, 0.5f, 0.2f, 0.12f), new(-0.4f, 0.75f, 0.25f, 0.09f), new(0.2f, 1.05f, -0.35f, 0.1f),
-            new(-0.3f, 1.25f, -0.1f, 0.07f), new(0.35f, 1.4f, 0.15f, 0.06f), new(-0.5f, 0.35f, -0.3f, 0.08f),
+            new(0.55f, 0.1f, 0.1f, 0.2f), new(-0.5f, 0.45f, 0.2f, 0.17f), new(0.35f, 0.85f, -0.3f, 0.16f),
+            new(-0.3f, 1.15f, -0.2f, 0.13f), new(0.25f, 1.45f, 0.2f, 0.11f), new(-0.1f, 1.75f, 0f, 0.09f),
+            new(-0.6f, -0.05f, -0.35f, 0.15f),
         ];
         foreach (var bubble in bubbles)
         {
-            b.Ball(new Vector3(bubble.X, bubble.Y, bubble.Z), new Vector3(bubble.W), 3, PoisonGreen);
+            var centre = new Vector3(bubble.X, bubble.Y, bubble.Z);
+            b.Ball(centre, new Vector3(bubble.W), 3, PoisonGreen);
+
+            // A gloss spot on the side the battle camera looks at (up and toward -z) makes it a bubble, not a pea.
+            b.Ball(centre + (new Vector3(0f, 0.5f, -0.6f) * bubble.W), new Vector3(bubble.W * 0.4f), 2, FrostWhite);
         }
 
         return b.Build("PoisonBubbles");
@@ -50,31 +72,31 @@ internal static class MarkerMeshes
     public static Mesh SplashBurst()
     {
         var b = new MeshBuilder();
-        b.Ring(new Vector3(0f, 0.5f, 0f), 0.7f, 0.08f, 0.05f, 16, SplashOrange);
+        b.Ring(new Vector3(0f, 0.45f, 0f), 0.72f, 0.12f, 0.06f, 18, SplashOrange);
         for (var i = 0; i < 10; i++)
         {
             var angle = MathF.Tau * i / 10f;
             var out1 = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            var root = (out1 * 0.72f) + new Vector3(0f, 0.5f, 0f);
-            b.Between(root, root + (out1 * (i % 2 == 0 ? 0.35f : 0.22f)) + new Vector3(0f, 0.1f, 0f), 4, 0.06f, 0f, SplashOrange);
+            var root = (out1 * 0.75f) + new Vector3(0f, 0.45f, 0f);
+            b.Between(root, root + (out1 * (i % 2 == 0 ? 0.4f : 0.26f)) + new Vector3(0f, 0.12f, 0f), 4, 0.08f, 0f, i % 2 == 0 ? SplashOrange : SplashYellow);
         }
 
         return b.Build("SplashBurst");
     }
 
-    /// <summary>Stop: a pale cage of bars between two rings.</summary>
+    /// <summary>Stop: a pale cage of bars between two rings, low enough to leave the health number clear.</summary>
     public static Mesh StopCage()
     {
         var b = new MeshBuilder();
-        const float radius = 0.7f;
-        const float height = 1.5f;
-        b.Ring(new Vector3(0f, 0.03f, 0f), radius, 0.08f, 0.06f, 12, StopGrey);
-        b.Ring(new Vector3(0f, height, 0f), radius, 0.08f, 0.06f, 12, StopGrey);
+        const float radius = 0.72f;
+        const float top = 1.3f;
+        b.Ring(new Vector3(0f, Ground, 0f), radius, 0.1f, 0.07f, 12, StopGrey);
+        b.Ring(new Vector3(0f, top, 0f), radius, 0.1f, 0.07f, 12, StopGrey);
         for (var i = 0; i < 8; i++)
         {
             var angle = MathF.Tau * i / 8f;
-            var foot = new Vector3(MathF.Cos(angle) * radius, 0.03f, MathF.Sin(angle) * radius);
-            b.Between(foot, foot + new Vector3(0f, height - 0.03f, 0f), 4, 0.03f, 0.03f, StopGrey);
+            var foot = new Vector3(MathF.Cos(angle) * radius, Ground, MathF.Sin(angle) * radius);
+            b.Between(foot, foot + new Vector3(0f, top - Ground, 0f), 4, 0.045f, 0.045f, StopGrey);
         }
 
         return b.Build("StopCage");

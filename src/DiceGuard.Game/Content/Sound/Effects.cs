@@ -11,6 +11,9 @@ internal static class Effects
     private const float Peak = 0.95f;
     private const float Limit = 0.7f;
 
+    // Shots come many a second from every dice: at half the level they stay under the hits.
+    private const float ShotLevel = 0.5f;
+
     private static readonly Tone Sine = new() { Wave = Waveform.Sine };
     private static readonly Tone Square = new() { Wave = Waveform.Square };
     private static readonly Tone Triangle = new() { Wave = Waveform.Triangle };
@@ -78,8 +81,19 @@ internal static class Effects
             }),
     ];
 
-    /// <summary>Dice shot sounds 0 to 5: pew, plink, pop, laser, thunk, chirp.</summary>
-    public static AudioClip[] Shots() =>
+    /// <summary>Dice shot sounds 0 to 5: pew, plink, pop, laser, thunk, chirp; quieter than the hits.</summary>
+    public static AudioClip[] Shots()
+    {
+        var shots = LoudShots();
+        for (var i = 0; i < shots.Length; i++)
+        {
+            shots[i] = Softer(shots[i], ShotLevel);
+        }
+
+        return shots;
+    }
+
+    private static AudioClip[] LoudShots() =>
     [
         Render("Shot 0 pew", Square.Slide(1100f, 350f, 0.12f) with { Envelope = Adsr(0.002f, 0.12f, 0f, 0.03f), LowPassHz = 4000f }),
         Render(
@@ -164,6 +178,17 @@ internal static class Effects
         }
 
         return Finish(name, buffer);
+    }
+
+    private static AudioClip Softer(AudioClip clip, float level)
+    {
+        var samples = clip.Samples.ToArray();
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= level;
+        }
+
+        return new AudioClip(clip.Name, samples, clip.SampleRate);
     }
 
     private static AudioClip Finish(string name, MixBuffer buffer)

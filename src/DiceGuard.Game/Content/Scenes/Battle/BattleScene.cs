@@ -31,7 +31,10 @@ internal static class BattleScene
         new GameObject(Global.upgradeManager).AddComponent<UpgradeManager>();
         new GameObject(Global.mapManager).AddComponent<MapManager>();
         new GameObject(Global.enemyManager).AddComponent<EnemyManager>();
-        new GameObject(Global.unitManager).AddComponent<UnitManager>();
+        var dice = new GameObject(Global.unitManager);
+        dice.AddComponent<UnitManager>();
+        dice.AddComponent<Targeting>();
+        new GameObject(Global.skillManager).AddComponent<SkillManager>();
         BuildSound();
 
         BattleCamera.Build();

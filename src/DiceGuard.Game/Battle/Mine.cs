@@ -1,0 +1,138 @@
+using System.Collections;
+using System.Numerics;
+using DiceGuard.Engine.Mathematics;
+using DiceGuard.Engine.Scenes;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>A mine that flies to a spot on the road, waits there and goes off when an enemy comes near.</summary>
+public sealed class Mine : Behaviour
+{
+    private const int PlainMine = 0;
+    private const int SplashMine = 1;
+    private const float LandedDistance = 0.05f;
+    private const float TriggerDistance = 0.2f;
+    private const float SplashDistance = 0.6f;
+
+    private static readonly Vector3 Parked = new(4000f, 4000f, 0f);
+
+    public Game_Manager game_Manager = null!;
+    public string? unitName;
+    public Vector3 target_pos;
+    public float speed;
+    public float damage;
+    public int mineNumber;
+
+    // The blast's hit type, built once per laying dice's name rather than on every blast.
+    private string? blastNameOf;
+    private string blastName = string.Empty;
+
+    public void MoveStart() => StartCoroutine(Move());
+
+    /// <summary>Relaunch of a pooled mine from <paramref name="pos"/>.</summary>
+    public void Remove(Vector3 pos)
+    {
+        Transform.Position = pos;
+        StartCoroutine(Move());
+    }
+
+    /// <summary>The flight to the road; the wait starts on the very frame the spot is reached.</summary>
+    public IEnumerator Move()
+    {
+        while (true)
+        {
+            var mine = Transform;
+            mine.Position = Rotation.MoveTowards(mine.Position, target_pos, Time.DeltaTime * speed);
+            if (Vector3.Distance(mine.Position, target_pos) < LandedDistance)
+            {
+                StartCoroutine(Ready_hit());
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>Lies in wait until an enemy steps close; a plain mine hurts that one, a splash mine everyone near.</summary>
+    public IEnumerator Ready_hit()
+    {
+        while (true)
+        {
+            var enemies = game_Manager.enemyManager.enemy_list;
+            var position = Transform.Position;
+            var trigger = FirstWithin(enemies, position, TriggerDistance);
+            if (trigger is not null && Explode(enemies, trigger, position))
+            {
+                add_standby_mine();
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>Back to the pool: parked out of sight, inactive, and holding nothing of its last laying.</summary>
+    public void add_standby_mine()
+    {
+        var manager = game_Manager.unitManager;
+        if (manager.mine_list.Remove(GameObject))
+        {
+            manager.standby_mine_list.Add(GameObject);
+        }
+
+        Transform.Position = Parked;
+        GameObject.SetActive(false);
+        target_pos = Vector3.Zero;
+        speed = 0f;
+        damage = 0f;
+    }
+
+    /// <summary>Hits as the mine's kind says; false for a kind that does not go off.</summary>
+    private bool Explode(List<GameObject> enemies, GameObject trigger, Vector3 position)
+    {
+        switch (mineNumber)
+        {
+            case PlainMine:
+                trigger.GetComponent<Enemy>()!.Hits(damage, unitName ?? string.Empty);
+                return true;
+            case SplashMine:
+                // A kill leaves its enemy on the list for a moment, so the walk is not disturbed.
+                var hitType = BlastName();
+                for (var i = 0; i < enemies.Count; i++)
+                {
+                    if (Vector3.Distance(enemies[i].Transform.Position, position) <= SplashDistance)
+                    {
+                        enemies[i].GetComponent<Enemy>()!.Hits(damage, hitType);
+                    }
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private string BlastName()
+    {
+        if (blastNameOf is null || !ReferenceEquals(blastNameOf, unitName))
+        {
+            blastNameOf = unitName;
+            blastName = unitName + "2";
+        }
+
+        return blastName;
+    }
+
+    private static GameObject? FirstWithin(List<GameObject> enemies, Vector3 position, float reach)
+    {
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (Vector3.Distance(enemies[i].Transform.Position, position) <= reach)
+            {
+                return enemies[i];
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Collections;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.Data;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>
+/// One timed status effect on an enemy, run from one of the enemy's marker children: the effect is on
+/// exactly while that child is active, so the marker always shows what is running.
+/// </summary>
+public sealed class Penalty : Behaviour
+{
+    public PenaltyType penaltyType;
+    public Enemy enemy = null!;
+    public SkillData skillData = null!;
+    public float damage;
+    public Unit_levelInfo unit_LevelInfo = null!;
+    public bool isBreak;
+    public bool isActive;
+
+    // Poison ticks show a number but play no hit sound or effect.
+    private const string PoisonHitType = "penalty_poison";
+    private const double TickSeconds = 2.0;
+    private const float SlowShare = 0.1f;
+    private const float SlowPerLevel = 0.02f;
+    private const float PoisonShare = 0.2f;
+    private const float PoisonPerLevel = 10f;
+
+    public enum PenaltyType
+    {
+        none = 0,
+        Slow = 1,
+        Poison = 2,
+        Splash = 3,
+        Training = 4,
+        Light = 5,
+        Collaboration = 6,
+        SpeedUp = 7,
+        Mine = 8,
+        Typhoon = 9,
+        Teleport = 10,
+        Stop = 11,
+    }
+
+    /// <summary>Turns the effect on; the caller has filled in the type, the skill and what the type needs.</summary>
+    public void Init_penalty()
+    {
+        GameObject.SetActive(true);
+        enemy = Transform.Parent!.GameObject.GetComponent<Enemy>()!;
+        if (GameObject.ActiveInHierarchy)
+        {
+            StartCoroutine(Penalty_play());
+        }
+    }
+
+    /// <summary>Acts every 2 s of game time, the first time at once; slow and stop act once and end.</summary>
+    public IEnumerator Penalty_play()
+    {
+        isBreak = true;
+        if (skillData.Skill_Duration != 0f)
+        {
+            StartCoroutine(Duration_check(skillData.Skill_Duration));
+        }
+
+        // Summed in double so that whole seconds of frame steps reach the tick in the expected frame.
+        var tick = TickSeconds;
+        while (isBreak)
+        {
+            tick += Time.DeltaTime;
+            if (tick >= TickSeconds)
+            {
+                tick = 0;
+                Act();
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>Turns the effect off after <paramref name="_Duration"/> seconds of game time; slow and stop give the walking speed back.</summary>
+    public IEnumerator Duration_check(float _Duration)
+    {
+        double elapsed = 0;
+        isActive = true;
+        while (true)
+        {
+            if (isActive)
+            {
+                elapsed += Time.DeltaTime;
+            }
+
+            if (elapsed >= _Duration)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        isActive = false;
+
+        // This ends the acting routine, and this one once the step is done.
+        GameObject.SetActive(false);
+        if (penaltyType is PenaltyType.Stop or PenaltyType.Slow)
+        {
+            enemy.speed = enemy.enemyDate.Move_speed;
+        }
+    }
+
+    /// <summary>Ends the effect at once for an enemy leaving the road; its speed is set again when it is placed.</summary>
+    public void Penalty_stop()
+    {
+        penaltyType = PenaltyType.none;
+        isBreak = false;
+        isActive = false;
+        GameObject.SetActive(false);
+    }
+
+    private void Act()
+    {
+        switch (penaltyType)
+        {
+            case PenaltyType.Stop:
+                enemy.speed = 0f;
+                enemy.ant.SetTrigger("Idle");
+                isBreak = false;
+                break;
+            case PenaltyType.Poison:
+                enemy.Hits((damage * PoisonShare) + (unit_LevelInfo.unitUpgradeLevel * PoisonPerLevel), PoisonHitType);
+                break;
+            case PenaltyType.Slow:
+                // A slow landing on a stopped enemy must not turn it round: the cut stops at standing still.
+                var cut = (enemy.speed * SlowShare) + (unit_LevelInfo.unitUpgradeLevel * SlowPerLevel);
+                enemy.speed = MathF.Max(0f, enemy.speed - cut);
+                isBreak = false;
+                break;
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace DiceGuard.Tests.Battle;
+
+public sealed class MineTests
+{
+    private const float Health = 1000f;
+    private const int PlainEffect = 1;
+    private const int BlastEffect = 2;
+
+    private static readonly Vector3 Spot = new(0f, 0.1f, 2f);
+    private static readonly Vector3 Parked = new(4000f, 4000f, 0f);
+
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, true, true)]
+    [InlineData(2, false, false)]
+    public void A_splash_mine_hits_everyone_near_with_the_blast_name_a_plain_mine_only_the_one_that_stepped_on_it(
+        int mineNumber, bool stepperHit, bool neighbourHit)
+    {
+        using var battle = ProjectileFixture.StandingEnemies(3);
+        var neighbour = battle.Place(0, Spot + new Vector3(0.35f, 0f, 0f));
+        var stepper = battle.Place(1, Spot - Vector3.UnitX);
+        var farAway = battle.Place(2, Spot + new Vector3(0f, 0f, 0.7f));
+
+        // The stepper dies of the blast; it stays on the road list for a moment, so the walk goes on past it.
+        stepper.hp = ProjectileFixture.Damage;
+        var units = battle.Root.unitManager;
+        var mine = battle.NewMine(Spot, Spot, speed: 1f, mineNumber);
+        mine.MoveStart();
+        battle.RunSeconds(2);
+        Assert.Equal(Health, neighbour.hp);
+        Assert.Equal(Spot, mine.Transform.Position);
+
+        // The stepper comes within reach, 0.5 from the neighbour.
+        stepper.Transform.Position = Spot - new Vector3(0.15f, 0f, 0f);
+        battle.RunFrames(1);
+
+        Assert.Equal(stepperHit ? 0f : ProjectileFixture.Damage, stepper.hp);
+        Assert.Equal(neighbourHit ? Health - ProjectileFixture.Damage : Health, neighbour.hp);
+        Assert.Equal(Health, farAway.hp);
+        if (stepperHit)
+        {
+            var shown = mineNumber == 1 ? BlastEffect : PlainEffect;
+            Assert.True(stepper.Hit_effect_list[shown].ActiveSelf);
+            Assert.False(stepper.Hit_effect_list[BlastEffect + PlainEffect - shown].ActiveSelf);
+        }
+
+        if (neighbourHit)
+        {
+            Assert.True(neighbour.Hit_effect_list[BlastEffect].ActiveSelf);
+        }
+
+        // A mine of an unknown kind lies in wait for good.
+        Assert.Equal(!stepperHit, units.mine_list.Contains(mine.GameObject));
+        Assert.Equal(!stepperHit, mine.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_plain_mine_hurts_the_first_enemy_of_the_road_within_reach_not_the_nearest()
+    {
+        using var battle = ProjectileFixture.StandingEnemies(2);
+        var first = battle.Place(0, Spot + new Vector3(0.18f, 0f, 0f));
+        var nearest = battle.Place(1, Spot + new Vector3(0f, 0f, 0.05f));
+        var mine = battle.NewMine(Spot, Spot, speed: 1f, mineNumber: 0);
+
+        mine.MoveStart();
+
+        Assert.Equal(Health - ProjectileFixture.Damage, first.hp);
+        Assert.Equal(Health, nearest.hp);
+    }
+
+    [Theory]
+    [InlineData(60f, 0)]
+    [InlineData(30f, 1)]
+    [InlineData(20f, 2)]
+    public void A_mine_starts_waiting_on_the_frame_it_reaches_its_spot(float speed, int frames)
+    {
+        using var battle = ProjectileFixture.StandingEnemies(1);
+        var enemy = battle.Place(0, Spot);
+        var mine = battle.NewMine(Spot - Vector3.UnitX, Spot, speed, mineNumber: 0);
+
+        mine.MoveStart();
+        if (frames > 0)
+        {
+            Assert.Equal(Health, enemy.hp);
+            battle.RunFrames(frames - 1);
+            Assert.Equal(Health, enemy.hp);
+            battle.RunFrames(1);
+        }
+
+        Assert.Equal(Health - ProjectileFixture.Damage, enemy.hp);
+    }
+
+    [Fact]
+    public void A_spent_mine_is_parked_in_the_pool_and_a_reused_one_keeps_its_kind_and_flies_from_where_it_is_put()
+    {
+        using var battle = ProjectileFixture.StandingEnemies(1);
+        var enemy = battle.Place(0, Spot);
+        var units = battle.Root.unitManager;
+        var mine = battle.NewMine(Spot, Spot, speed: 3f, mineNumber: 1);
+
+        mine.MoveStart();
+
+        Assert.Empty(units.mine_list);
+        Assert.Equal([mine.GameObject], units.standby_mine_list);
+        Assert.False(mine.GameObject.ActiveSelf);
+        Assert.Equal(Parked, mine.Transform.Position);
+        Assert.Equal(Vector3.Zero, mine.target_pos);
+        Assert.Equal(0f, mine.speed);
+        Assert.Equal(0f, mine.damage);
+        Assert.Equal(1, mine.mineNumber);
+        mine.add_standby_mine();
+        Assert.Equal([mine.GameObject], units.standby_mine_list);
+
+        // Reused as a dice reuses a standby mine: a new spot, laid from the dice's place.
+        var from = Spot + new Vector3(0f, 0.5f, -1f);
+        var spot = Spot + new Vector3(0.1f, 0f, 0f);
+        mine.GameObject.SetActive(true);
+        mine.target_pos = spot;
+        mine.damage = ProjectileFixture.Damage;
+        mine.speed = 3f;
+        units.standby_mine_list.RemoveAt(0);
+        units.mine_list.Add(mine.GameObject);
+        mine.Remove(from);
+
+        var step = Vector3.Normalize(spot - from) * (3f / 60f);
+        Assert.True(Vector3.Distance(from + step, mine.Transform.Position) < 1e-4f);
+        battle.RunUntil(() => !mine.GameObject.ActiveSelf, 1);
+        Assert.Equal(Health - (2 * ProjectileFixture.Damage), enemy.hp);
+        Assert.True(enemy.Hit_effect_list[BlastEffect].ActiveSelf);
+        Assert.Equal([mine.GameObject], units.standby_mine_list);
+    }
+}
