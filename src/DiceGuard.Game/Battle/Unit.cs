@@ -23,9 +23,37 @@ public sealed class Unit : Behaviour, IPointerDownHandler, IDragHandler, IPointe
     public const int ProMineKind = 13;
     public const int MergeSummonKind = 14;
 
-    // The support skills make no projectile.
-    private const int SupportSkill = 8;
-    private const int ProSupportSkill = 12;
+    // Skill numbers the firing routine acts on; the support skills make no projectile.
+    private const int CollaborationSkillNumber = 7;
+    private const int SupportSkillNumber = 8;
+    private const int TyphoonSkillNumber = 10;
+    private const int TeleportSkillNumber = 11;
+    private const int ProSupportSkillNumber = 12;
+
+    private const float CollaborationReach = 0.62f;
+    private const float CollaborationShare = 0.1f;
+    private const int CollaborationPassLimit = 2000;
+
+    private const float TyphoonOnSeconds = 5f;
+    private const float TyphoonOffSeconds = 7f;
+    private const float TyphoonSpeedShare = 0.5f;
+    private const float TyphoonSpeedPerUpgrade = 0.05f;
+    private const float TyphoonDelayShare = 0.5f;
+    private const float TyphoonDelayPerUpgrade = -0.02f;
+
+    private const float TeleportBaseSeconds = 7f;
+    private const float TeleportSecondsPerLevel = 0.2f;
+
+    private const float SupportReach = 0.7f;
+    private const float SupportSpeedPerLevel = 0.01f;
+    private const float ProSupportSpeedPerLevel = 0.02f;
+    private const float SupportSpeedShare = 0.07f;
+    private const float SupportDelayPerUpgrade = 0.03f;
+    private const float ProSupportDelayPerUpgrade = 0.034f;
+    private const float SupportDelayPerLevel = 0.05f;
+    private const float SupportDelayShare = 0.08f;
+    private const float ProSupportDamageShare = 0.1f;
+    private const int ProSupportDamagePerUpgrade = 2;
 
     private const float BurstGap = 0.2f;
     private const float EyeShortensMine = 0.01f;
@@ -92,8 +120,14 @@ public sealed class Unit : Behaviour, IPointerDownHandler, IDragHandler, IPointe
     private bool held;
     private Camera? pointerCamera;
 
-    // Mine waits are cached while the interval stays the same.
+    // Mine and teleport waits are cached while their interval stays the same.
     private WaitForSeconds? installationWait;
+    private WaitForSeconds? teleportWait;
+
+    // Scratch lists of the collaboration walk, kept so a turn allocates nothing.
+    private readonly List<Unit> collaborationLeft = [];
+    private readonly List<Unit> collaborationGroup = [];
+    private readonly List<Unit> collaborationFrontier = [];
 
     private UnitManager Manager => game_Manager.unitManager;
 
@@ -219,9 +253,34 @@ public sealed class Unit : Behaviour, IPointerDownHandler, IDragHandler, IPointe
                 damage = Get_attack_damage();
                 attack_delay = Get_attack_delay();
                 speed = unitData.Speed;
-                if (is_skill && unit_skill!.Skill_number is SupportSkill or ProSupportSkill)
+                if (is_skill)
                 {
-                    makesProjectiles = false;
+                    switch (unit_skill!.Skill_number)
+                    {
+                        case CollaborationSkillNumber:
+                            damage += damage * CollaborationShare * (CollaborationSkill() - 1);
+                            break;
+                        case SupportSkillNumber:
+                        case ProSupportSkillNumber:
+                            makesProjectiles = false;
+                            break;
+                        case TyphoonSkillNumber:
+                            if (!is_typhoonSkill)
+                            {
+                                StartCoroutine(TyphoonSkill(TyphoonOnSeconds, TyphoonOffSeconds, basic_speed, basic_attack_delay));
+                            }
+
+                            speed += add_speed;
+                            attack_delay -= add_attack_delay;
+                            break;
+                        case TeleportSkillNumber:
+                            if (!is_teleportSkill)
+                            {
+                                StartCoroutine(TeleportSkill());
+                            }
+
+                            break;
+                    }
                 }
 
                 if (makesProjectiles)
@@ -289,6 +348,286 @@ public sealed class Unit : Behaviour, IPointerDownHandler, IDragHandler, IPointe
 
             yield return installationWait;
         }
+    }
+
+    /// <summary>
+    /// The number of dice of this kind in this dice's connected group, itself included, two dice being
+    /// connected when they stand closer than <see cref="CollaborationReach"/>; 0 for a dice without the skill.
+    /// </summary>
+    public int CollaborationSkill()
+    {
+        var left = collaborationLeft;
+        var group = collaborationGroup;
+        var frontier = collaborationFrontier;
+        left.Clear();
+        group.Clear();
+        frontier.Clear();
+        if (unit_skill is not { Skill_number: CollaborationSkillNumber })
+        {
+            return 0;
+        }
+
+        var board = Manager.field_unit_list;
+        for (var i = 0; i < board.Count; i++)
+        {
+            left.Add(board[i].GetComponent<Unit>()!);
+        }
+
+        var kind = unitData!.Number;
+        var here = Transform.Position;
+        for (var i = 0; i < left.Count; i++)
+        {
+            var other = left[i];
+            if (other.unitData!.Number == kind && Vector3.Distance(other.Transform.Position, here) < CollaborationReach)
+            {
+                group.Add(other);
+                frontier.Add(other);
+            }
+        }
+
+        for (var pass = 1; ; pass++)
+        {
+            for (var i = 0; i < frontier.Count; i++)
+            {
+                left.Remove(frontier[i]);
+            }
+
+            frontier.Clear();
+            if (left.Count == 0)
+            {
+                break;
+            }
+
+            for (var i = 0; i < left.Count; i++)
+            {
+                var other = left[i];
+                if (other.unitData!.Number == kind && TouchesGroup(other))
+                {
+                    frontier.Add(other);
+                    group.Add(other);
+                }
+            }
+
+            if (frontier.Count == 0)
+            {
+                Debug.Log("AAAAAAAAAAAAAAAA");
+                break;
+            }
+
+            if (pass >= CollaborationPassLimit)
+            {
+                Debug.Log("무한 루프");
+                break;
+            }
+        }
+
+        return group.Count;
+    }
+
+    /// <summary>
+    /// Rests <paramref name="off_time"/> seconds, then for <paramref name="on_time"/> seconds adds to the
+    /// projectile speed and takes off the attack delay, scaled from <paramref name="_speed"/> and
+    /// <paramref name="_attack_delay"/> and growing with the kind's power-up level.
+    /// </summary>
+    public IEnumerator TyphoonSkill(float on_time, float off_time, float _speed, float _attack_delay)
+    {
+        is_typhoonSkill = true;
+        double timer = 0;
+        add_speed = 0f;
+        add_attack_delay = 0f;
+        Debug.Log("변신전");
+        Off_typhoon_effect();
+
+        while (is_typhoonSkill)
+        {
+            timer += Time.DeltaTime;
+            if (timer + DelayTolerance >= off_time)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        timer = 0;
+        float upgrades = unit_LevelInfo!.unitUpgradeLevel;
+        add_speed = _speed + (_speed * TyphoonSpeedShare) + (_speed * TyphoonSpeedPerUpgrade * upgrades);
+        add_attack_delay = _attack_delay - (_attack_delay * TyphoonDelayShare) + (_attack_delay * TyphoonDelayPerUpgrade * upgrades);
+
+        while (true)
+        {
+            if (!is_typhoonSkill)
+            {
+                yield break;
+            }
+
+            timer += Time.DeltaTime;
+            On_typhoon_effect();
+            if (timer + DelayTolerance >= on_time)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        // The marker stays up until the next rest begins.
+        add_speed = 0f;
+        add_attack_delay = 0f;
+        is_typhoonSkill = false;
+    }
+
+    /// <summary>
+    /// At intervals that shorten with the kind's level, may throw the last chosen target back to the
+    /// start of the road; each power-up level above the first adds a point to the chance.
+    /// </summary>
+    public IEnumerator TeleportSkill()
+    {
+        Debug.Log("TeleportSkill()");
+        is_teleportSkill = true;
+        while (is_teleportSkill)
+        {
+            var seconds = TeleportBaseSeconds - (TeleportSecondsPerLevel * unit_LevelInfo!.unitLevel);
+            if (teleportWait is null || teleportWait.Seconds != seconds)
+            {
+                teleportWait = new WaitForSeconds(seconds);
+            }
+
+            yield return teleportWait;
+
+            if (target is not null && unit_skill!.Skill_probability + (unit_LevelInfo!.unitUpgradeLevel - 1) >= Random.NextInt(1, 99))
+            {
+                SendToRoadStart(target);
+            }
+        }
+    }
+
+    /// <summary>Offers the neighbours a support buff scaled by this dice's eyes; pro-buffed dice are left alone.</summary>
+    public void SupportSkill()
+    {
+        Debug.Log("서포터 스킬 검사");
+        support_unit_list.Clear();
+        var eyes = current_dice_eye;
+        var board = Manager.field_unit_list;
+        var count = board.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var other = board[i].GetComponent<Unit>()!;
+            if (!IsSupportable(other))
+            {
+                continue;
+            }
+
+            if (other.is_por_supportSkill)
+            {
+                other.supportLevel = 0;
+            }
+            else if (other.is_supportSkill)
+            {
+                if (other.buff_unit == this)
+                {
+                    other.supportLevel = eyes;
+                    support_unit_list.Add(other);
+                }
+                else if (other.supportLevel < eyes)
+                {
+                    other.supportLevel = eyes;
+                    other.buff_unit = this;
+                    support_unit_list.Add(other);
+                }
+            }
+            else
+            {
+                other.is_supportSkill = true;
+                other.supportLevel = eyes;
+                other.buff_unit = this;
+                support_unit_list.Add(other);
+            }
+        }
+
+        var levels = unit_LevelInfo!;
+        for (var i = 0; i < support_unit_list.Count; i++)
+        {
+            support_unit_list[i].Set_support(levels.unitLevel, levels.unitUpgradeLevel, eyes);
+        }
+    }
+
+    /// <summary>Offers the neighbours a pro-support buff scaled by this dice's eyes; it takes them whatever their support state.</summary>
+    public void Por_supportSkill()
+    {
+        Debug.Log("프로 서포터 스킬 검사");
+        support_unit_list.Clear();
+        var eyes = current_dice_eye;
+        var board = Manager.field_unit_list;
+        var count = board.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var other = board[i].GetComponent<Unit>()!;
+            if (!IsSupportable(other))
+            {
+                continue;
+            }
+
+            other.supportLevel = 0;
+            if (other.is_por_supportSkill)
+            {
+                if (other.buff_unit == this)
+                {
+                    other.pro_SupportLevel = eyes;
+                    support_unit_list.Add(other);
+                }
+                else if (other.pro_SupportLevel < eyes)
+                {
+                    other.pro_SupportLevel = eyes;
+                    other.buff_unit = this;
+                    support_unit_list.Add(other);
+                }
+            }
+            else
+            {
+                other.is_por_supportSkill = true;
+                other.pro_SupportLevel = eyes;
+                other.buff_unit = this;
+                support_unit_list.Add(other);
+            }
+        }
+
+        var levels = unit_LevelInfo!;
+        for (var i = 0; i < support_unit_list.Count; i++)
+        {
+            support_unit_list[i].Set_por_support(levels.unitLevel, levels.unitUpgradeLevel, eyes);
+        }
+    }
+
+    /// <summary>A support buff on this dice's own record, from the table's values at its placement.</summary>
+    public void Set_support(int uLevel, int uUpgrade, int eye)
+    {
+        if (unitData is not { } record)
+        {
+            return;
+        }
+
+        record.Speed = nC_speed + (((uLevel * SupportSpeedPerLevel) + (basic_speed * SupportSpeedShare)) * eye);
+        record.Attack_delay = nC_attack_delay - ((uUpgrade * SupportDelayPerUpgrade) + ((uLevel * SupportDelayPerLevel) + (basic_attack_delay * SupportDelayShare)));
+        On_buff();
+    }
+
+    /// <summary>
+    /// A pro-support buff on this dice's own record. The damage term grows from the current power, so
+    /// applying it again settles instead of growing without end.
+    /// </summary>
+    public void Set_por_support(int uLevel, int uUpgrade, int eye)
+    {
+        Debug.Log("프로 서포터 적용중");
+        if (unitData is not { } record)
+        {
+            return;
+        }
+
+        record.Power = (int)(nC_damage + ((basic_damage * ProSupportDamageShare) + uLevel + (ProSupportDamagePerUpgrade * uUpgrade) + eye));
+        record.Speed = nC_speed + (((uLevel * ProSupportSpeedPerLevel) + (basic_speed * SupportSpeedShare)) * eye);
+        record.Attack_delay = nC_attack_delay - ((uUpgrade * ProSupportDelayPerUpgrade) + ((uLevel * SupportDelayPerLevel) + (basic_attack_delay * SupportDelayShare)));
+        On_por_buff();
     }
 
     /// <summary>A new bullet with one effect child per deck slot, the firing slot's shown in flight.</summary>
@@ -454,12 +793,26 @@ public sealed class Unit : Behaviour, IPointerDownHandler, IDragHandler, IPointe
         aiming_effect.SetActive(false);
     }
 
+    public void On_buff()
+    {
+        if (!buff_effect.ActiveSelf)
+        {
+            buff_effect.SetActive(true);
+        }
+    }
+
     public void Off_buff()
     {
         supportLevel = 0;
         buff_unit = null;
         is_supportSkill = false;
         buff_effect.SetActive(false);
+    }
+
+    public void On_por_buff()
+    {
+        On_buff();
+        buff_effect.Transform.GetChild(0).GameObject.SetActive(true);
     }
 
     public void Off_por_buff()
@@ -469,6 +822,14 @@ public sealed class Unit : Behaviour, IPointerDownHandler, IDragHandler, IPointe
         is_por_supportSkill = false;
         buff_effect.Transform.GetChild(0).GameObject.SetActive(false);
         buff_effect.SetActive(false);
+    }
+
+    public void On_typhoon_effect()
+    {
+        if (!typhoon_effect.ActiveSelf)
+        {
+            typhoon_effect.SetActive(true);
+        }
     }
 
     public void Off_typhoon_effect()
@@ -624,6 +985,39 @@ public sealed class Unit : Behaviour, IPointerDownHandler, IDragHandler, IPointe
     }
 
     private static bool IsMineKind(int number) => number is MineKind or ProMineKind;
+
+    private static bool IsSupportKind(int number) => number is SupportKind or ProSupportKind;
+
+    /// <summary>A neighbour within a support's reach that is no support dice itself.</summary>
+    private bool IsSupportable(Unit other) =>
+        !IsSupportKind(other.unitData!.Number) && Vector3.Distance(other.Transform.Position, Transform.Position) < SupportReach;
+
+    /// <summary>Whether <paramref name="other"/> stands within reach of a member of the group, other than where it stands itself.</summary>
+    private bool TouchesGroup(Unit other)
+    {
+        var at = other.Transform.Position;
+        for (var i = 0; i < collaborationGroup.Count; i++)
+        {
+            var apart = Vector3.Distance(collaborationGroup[i].Transform.Position, at);
+            if (apart > 0f && apart < CollaborationReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Puts the enemy over the road's first point, at its own height, to walk the road again from there.</summary>
+    private void SendToRoadStart(GameObject enemyObject)
+    {
+        var start = game_Manager.dataManager.StageDB.StageDate_list[game_Manager.current_stage].RoadPos_list[0];
+        var enemy = enemyObject.Transform;
+        enemy.Position = new Vector3(start.x, enemy.Position.Y, start.z);
+        var walker = enemyObject.GetComponent<Enemy>()!;
+        walker.OnTeleportEffect();
+        walker.moveCount = 1;
+    }
 
     private BattleUnitData Deck
     {

@@ -130,6 +130,7 @@ public sealed class UnitManager : Behaviour
         Dice_setting(dice, kind.Max_eye, 1);
         unit.Init_unit();
         Charge();
+        CheckSupportsIfAny();
     }
 
     /// <summary>The oldest standby dice back on the board as a random deck kind on a random free cell, at the current price.</summary>
@@ -155,6 +156,7 @@ public sealed class UnitManager : Behaviour
         Dice_setting(dice, kind.Max_eye, 1);
         unit.Init_unit();
         Charge();
+        CheckSupportsIfAny();
     }
 
     /// <summary>The dice a merge makes: a random deck kind with enough faces for <paramref name="dice_eye_count"/>, on <paramref name="node"/>; free of charge.</summary>
@@ -180,6 +182,7 @@ public sealed class UnitManager : Behaviour
         Dice_Body_Setting(kind.Number, dice);
         Dice_setting(dice, kind.Max_eye, dice_eye_count);
         unit.Init_unit();
+        CheckSupportsIfAny();
     }
 
     /// <summary>Dresses the dice in the look of kind <paramref name="number"/>; any other number leaves it as it is.</summary>
@@ -286,6 +289,27 @@ public sealed class UnitManager : Behaviour
         EyeBadge.Show(tr, dice_eye_count, max_eye);
     }
 
+    /// <summary>
+    /// Every support and pro-support dice offers its buff again, in placement order, so a later one may
+    /// take over a neighbour an earlier one buffed.
+    /// </summary>
+    public void Support_check()
+    {
+        for (var i = 0; i < field_unit_list.Count; i++)
+        {
+            var unit = field_unit_list[i].GetComponent<Unit>()!;
+            switch (unit.unitData!.Number)
+            {
+                case Unit.ProSupportKind:
+                    unit.Por_supportSkill();
+                    break;
+                case Unit.SupportKind:
+                    unit.SupportSkill();
+                    break;
+            }
+        }
+    }
+
     /// <summary>Every dice stops firing and every bullet in flight goes back to standby; mine dice keep laying mines.</summary>
     public void Stop_all_attacks()
     {
@@ -386,6 +410,19 @@ public sealed class UnitManager : Behaviour
         game_Manager.Add_diceData(copy, kind);
         unit.unitData = copy;
         unit.current_dice_eye = eyes;
+    }
+
+    /// <summary>A placement re-runs the support check once while any support dice is on the board.</summary>
+    private void CheckSupportsIfAny()
+    {
+        for (var i = 0; i < field_unit_list.Count; i++)
+        {
+            if (field_unit_list[i].GetComponent<Unit>()!.unitData!.Number is Unit.SupportKind or Unit.ProSupportKind)
+            {
+                Support_check();
+                return;
+            }
+        }
     }
 
     private void Charge()

@@ -6,11 +6,14 @@ namespace DiceGuard.Tests.Battle;
 
 public sealed class DicePoolTests
 {
-    // Firing kinds whose hits are plain ones (their skills are not cast on a hit) and both mine kinds.
-    private static readonly int[] Deck = [7, 14, 10, 9, 13, 11];
+    // Firing kinds whose hits are plain ones (their skills are not cast on a hit), both mine kinds and
+    // both supports; typhoon and teleport dice are left out, as their faster fire and thrown-back
+    // enemies keep raising the most bullets in flight at once, which is what the bullet pool grows to.
+    private static readonly int[] Deck = [7, 14, 9, 13, 8, 12];
 
-    // Firing kinds only: a mine's landing starts its waiting routine, which a steady frame of shots does not have.
-    private static readonly int[] FiringDeck = [7, 14, 10, 11];
+    // Firing kinds that start no routine of their own: a mine's landing, a typhoon or a teleport starts
+    // one, which a steady frame of shots does not have.
+    private static readonly int[] FiringDeck = [7, 14];
 
     [Fact]
     public void Over_a_long_battle_of_buying_and_merging_the_dice_and_bullet_pools_stop_growing()
