@@ -1,13 +1,7 @@
 using System.Numerics;
 using DiceGuard.Desktop.Window;
-using DiceGuard.Engine.Audio;
-using DiceGuard.Engine.Hosting;
-using DiceGuard.Engine.Input;
-using DiceGuard.Engine.Physics;
-using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
-using DiceGuard.Game.Content;
 using DiceGuard.Tests.Battle;
 using RaylibColor = Raylib_cs.Color;
 
@@ -43,19 +37,14 @@ public sealed class BossSkillWindowTests : IDisposable
     [Fact]
     public void The_destroying_boss_rings_its_target_dice_in_red_and_its_projectile_flies_at_it()
     {
-        using var display = new VirtualDisplay();
-        InProcessWindow.UseDisplay(display);
-        using var host = new WindowHost(7, null, TextWriter.Null, new SilentAudioBackend(), []);
-        host.Runtime.PersistentDataPath = Path.Combine(folder, "data");
-        EventSystem.Install(host.Runtime).AddPhysicsRaycaster();
-        GameScenes.Install(host.Runtime);
-        host.Start(SceneNames.Lobby);
-        var data = MainManager.GetInstane.dataManager;
-        data.StageDB.StageDate_list[0].BossTime = 5;
-        data.SkillDB.skill_list.Find(skill => skill.Skill_number == DestroySkill)!.Skill_delay = 1.5f;
+        using var battle = new InProcessBattle(folder, 7, data =>
+        {
+            data.StageDB.StageDate_list[0].BossTime = 5;
+            data.SkillDB.skill_list.Find(skill => skill.Skill_number == DestroySkill)!.Skill_delay = 1.5f;
 
-        DiceBoard.UseDeck(data, Deck);
-        host.Runtime.Scenes.LoadScene(SceneNames.Battle);
+            DiceBoard.UseDeck(data, Deck);
+        });
+        var host = battle.Host;
 
         host.RunSeconds(0.5);
         var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
@@ -71,20 +60,20 @@ public sealed class BossSkillWindowTests : IDisposable
         Assert.Equal(DiceBought, dice.field_unit_list.Count);
 
         // The boss stands still for a second before it casts: the picture before the cast.
-        Assert.True(RunUntil(host, () => BossOf(root.enemyManager)?.is_move_stop == true, seconds: 20), "no boss stopped to cast");
+        Assert.True(battle.RunUntil(() => InProcessBattle.BossOf(root.enemyManager)?.is_move_stop == true, seconds: 20), "no boss stopped to cast");
         var before = Frozen(host, "before.png");
         host.Runtime.Time.TimeScale = 1f;
 
-        Assert.True(RunUntil(host, () => AimedDice(dice) is not null, seconds: 3), "the boss's cast marked no dice");
+        Assert.True(battle.RunUntil(() => AimedDice(dice) is not null, seconds: 3), "the boss's cast marked no dice");
         var target = AimedDice(dice)!;
         var projectile = root.skillManager.boosBullet_tr!.Transform;
         var flight = Vector3.Distance(projectile.Position, target.node!.Transform.Position);
         Assert.True(
-            RunUntil(host, () => Vector3.Distance(projectile.Position, target.node!.Transform.Position) <= flight / 2, seconds: 3),
+            battle.RunUntil(() => Vector3.Distance(projectile.Position, target.node!.Transform.Position) <= flight / 2, seconds: 3),
             "the boss projectile did not fly at the marked dice");
 
         var cast = Frozen(host, "skill.png");
-        KeepForReadme(cast);
+        InProcessBattle.KeepForReadme(cast, "battle-boss-skill.png");
         Assert.True(target.GameObject.ActiveSelf && projectile.GameObject.ActiveSelf, "the projectile arrived before the picture");
         Assert.Single(dice.field_unit_list, placed => placed.GetComponent<Unit>()!.aiming_effect.ActiveSelf);
 
@@ -94,13 +83,13 @@ public sealed class BossSkillWindowTests : IDisposable
         using var withRing = new Screenshot(cast);
         using var withoutRing = new Screenshot(plain);
         using var beforeCast = new Screenshot(before);
-        var at = CanvasPoint(host, target.Transform.Position);
+        var at = battle.CanvasPoint(target.Transform.Position);
         var ring = ChangedPixels(withRing, withoutRing, at, RingReach, IsRingRed);
         Assert.True(ring >= RingPixels, $"the aim ring adds only {ring} red pixels round its dice");
         var sinceTheCast = ChangedPixels(withRing, beforeCast, at, RingReach, IsRingRed);
         Assert.True(sinceTheCast >= RingPixels, $"only {sinceTheCast} pixels round the dice turned red since before the cast");
 
-        var inFlight = CanvasPoint(host, projectile.Position);
+        var inFlight = battle.CanvasPoint(projectile.Position);
         var shown = ChangedPixels(withRing, beforeCast, inFlight, ProjectileReach, IsProjectile);
         Assert.True(shown >= ProjectilePixels, $"only {shown} pixels of the projectile show halfway to the dice");
     }
@@ -141,29 +130,6 @@ public sealed class BossSkillWindowTests : IDisposable
     /// <summary>The projectile's dark crimson shell or its red-orange glow.</summary>
     private static bool IsProjectile(RaylibColor pixel) => pixel.R > pixel.G + 40 && pixel.R > pixel.B + 30;
 
-    /// <summary>With DICEGUARD_SCREENSHOTS set to a folder, the picture is kept there as battle-boss-skill.png (the README's).</summary>
-    private static void KeepForReadme(string picture)
-    {
-        if (Environment.GetEnvironmentVariable("DICEGUARD_SCREENSHOTS") is { Length: > 0 } keep)
-        {
-            File.Copy(picture, Path.Combine(keep, "battle-boss-skill.png"), overwrite: true);
-        }
-    }
-
-    private static Enemy? BossOf(EnemyManager manager)
-    {
-        foreach (var enemy in manager.enemy_list)
-        {
-            var behaviour = enemy.GetComponent<Enemy>()!;
-            if (behaviour.enemyDate.Rating == "Boss")
-            {
-                return behaviour;
-            }
-        }
-
-        return null;
-    }
-
     private static Unit? AimedDice(UnitManager dice)
     {
         foreach (var placed in dice.field_unit_list)
@@ -176,25 +142,5 @@ public sealed class BossSkillWindowTests : IDisposable
         }
 
         return null;
-    }
-
-    /// <summary>Frame by frame, so the moment a state begins is the moment photographed.</summary>
-    private static bool RunUntil(WindowHost host, Func<bool> done, double seconds)
-    {
-        var frames = (int)(seconds * WindowHost.TargetFps);
-        for (var i = 0; i < frames && !done(); i++)
-        {
-            host.RunFrames(1);
-        }
-
-        return done();
-    }
-
-    /// <summary>A world point as a point of the 1080 x 1920 canvas.</summary>
-    private static Vector2 CanvasPoint(WindowHost host, Vector3 world)
-    {
-        var screen = host.Runtime.Screen;
-        var point = Camera.Main(host.Runtime)!.WorldToScreenPoint(world, screen);
-        return new Vector2(point.X * ScreenSize.Design.Width / screen.Width, point.Y * ScreenSize.Design.Height / screen.Height);
     }
 }

@@ -1,13 +1,6 @@
 using System.Numerics;
-using DiceGuard.Desktop.Window;
-using DiceGuard.Engine.Audio;
-using DiceGuard.Engine.Hosting;
-using DiceGuard.Engine.Input;
-using DiceGuard.Engine.Physics;
-using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
-using DiceGuard.Game.Content;
 
 namespace DiceGuard.Tests.Window;
 
@@ -33,14 +26,8 @@ public sealed class EyeBadgeWindowTests : IDisposable
     [Fact]
     public void A_dice_with_more_eyes_than_faces_wears_a_gold_count_badge_over_its_body()
     {
-        using var display = new VirtualDisplay();
-        InProcessWindow.UseDisplay(display);
-        using var host = new WindowHost(3, null, TextWriter.Null, new SilentAudioBackend(), []);
-        host.Runtime.PersistentDataPath = Path.Combine(folder, "data");
-        EventSystem.Install(host.Runtime).AddPhysicsRaycaster();
-        GameScenes.Install(host.Runtime);
-        host.Start(SceneNames.Lobby);
-        host.Runtime.Scenes.LoadScene(SceneNames.Battle);
+        using var battle = new InProcessBattle(folder, 3);
+        var host = battle.Host;
         host.RunSeconds(0.5);
 
         var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
@@ -61,14 +48,14 @@ public sealed class EyeBadgeWindowTests : IDisposable
         host.RunFrames(2);
         var shown = Path.Combine(folder, "badge.png");
         Assert.True(host.TrySaveScreenshot(shown, out reason), reason);
-        KeepForReadme(shown);
+        InProcessBattle.KeepForReadme(shown, "battle-eye-badge.png");
 
         using var with = new Screenshot(shown);
         using var without = new Screenshot(plain);
         for (var i = 0; i < units.field_unit_list.Count; i++)
         {
             var dice = units.field_unit_list[i];
-            var gold = GoldAdded(with, without, CanvasPoint(host, dice.Transform.Position));
+            var gold = GoldAdded(with, without, battle.CanvasPoint(dice.Transform.Position));
             if (dice == badged.GameObject)
             {
                 Assert.True(gold >= ShownPixels, $"the badge adds only {gold} gold pixels round its dice");
@@ -99,22 +86,5 @@ public sealed class EyeBadgeWindowTests : IDisposable
         }
 
         return count;
-    }
-
-    /// <summary>With DICEGUARD_SCREENSHOTS set to a folder, the picture is kept there as battle-eye-badge.png.</summary>
-    private static void KeepForReadme(string picture)
-    {
-        if (Environment.GetEnvironmentVariable("DICEGUARD_SCREENSHOTS") is { Length: > 0 } keep)
-        {
-            File.Copy(picture, Path.Combine(keep, "battle-eye-badge.png"), overwrite: true);
-        }
-    }
-
-    /// <summary>A world point as a point of the 1080 x 1920 canvas.</summary>
-    private static Vector2 CanvasPoint(WindowHost host, Vector3 world)
-    {
-        var screen = host.Runtime.Screen;
-        var point = Camera.Main(host.Runtime)!.WorldToScreenPoint(world, screen);
-        return new Vector2(point.X * ScreenSize.Design.Width / screen.Width, point.Y * ScreenSize.Design.Height / screen.Height);
     }
 }

@@ -1,13 +1,6 @@
 using System.Numerics;
-using DiceGuard.Desktop.Window;
-using DiceGuard.Engine.Audio;
-using DiceGuard.Engine.Hosting;
-using DiceGuard.Engine.Input;
-using DiceGuard.Engine.Physics;
-using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
-using DiceGuard.Game.Content;
 using DiceGuard.Tests.Battle;
 using static DiceGuard.Game.Battle.Penalty;
 
@@ -37,29 +30,22 @@ public sealed class StatusWindowTests : IDisposable
     [Fact]
     public void Each_status_effect_shows_its_coloured_marker_round_its_enemy()
     {
-        using var display = new VirtualDisplay();
-        InProcessWindow.UseDisplay(display);
-        using var host = new WindowHost(7, null, TextWriter.Null, new SilentAudioBackend(), []);
-        host.Runtime.PersistentDataPath = Path.Combine(folder, "data");
-        EventSystem.Install(host.Runtime).AddPhysicsRaycaster();
-        GameScenes.Install(host.Runtime);
-        host.Start(SceneNames.Lobby);
-        var data = MainManager.GetInstane.dataManager;
-
-        // Enemies spaced out along the road, all at one speed so none catches up with another.
-        var stage = data.StageDB.StageDate_list[0];
-        stage.EnemyCreateTime = 2.2f;
-        stage.EnemyCreateCount = 10;
-        foreach (var kind in data.EnemyDB.enemyDate_list)
+        using var battle = new InProcessBattle(folder, 7, data =>
         {
-            kind.Move_speed = 0.7f;
-        }
-
-        host.Runtime.Scenes.LoadScene(SceneNames.Battle);
+            // Enemies spaced out along the road, all at one speed so none catches up with another.
+            var stage = data.StageDB.StageDate_list[0];
+            stage.EnemyCreateTime = 2.2f;
+            stage.EnemyCreateCount = 10;
+            foreach (var kind in data.EnemyDB.enemyDate_list)
+            {
+                kind.Move_speed = 0.7f;
+            }
+        });
+        var host = battle.Host;
 
         host.RunSeconds(0.5);
         var manager = Find.Find_gameobject(Global.enemyManager)!.GetComponent<EnemyManager>()!;
-        Assert.True(RunUntil(host, () => manager.enemy_list.Count >= Effects.Length, seconds: 15), "fewer than four enemies came");
+        Assert.True(battle.RunUntil(() => manager.enemy_list.Count >= Effects.Length, seconds: 15), "fewer than four enemies came");
         host.RunSeconds(0.3);
 
         var enemies = new Enemy[Effects.Length];
@@ -77,7 +63,7 @@ public sealed class StatusWindowTests : IDisposable
         host.RunFrames(2);
         var marked = Path.Combine(folder, "status.png");
         Assert.True(host.TrySaveScreenshot(marked, out var reason), reason);
-        KeepForReadme(marked);
+        InProcessBattle.KeepForReadme(marked, "battle-status.png");
 
         foreach (var enemy in enemies)
         {
@@ -92,7 +78,7 @@ public sealed class StatusWindowTests : IDisposable
         using var without = new Screenshot(plain);
         for (var i = 0; i < Effects.Length; i++)
         {
-            var at = CanvasPoint(host, enemies[i].Transform.Position);
+            var at = battle.CanvasPoint(enemies[i].Transform.Position);
             var own = MarkerPixels(with, without, at, Effects[i]);
             Assert.True(own >= ShownPixels, $"the {Effects[i]} marker adds only {own} pixels of its colour round its enemy");
 
@@ -139,37 +125,5 @@ public sealed class StatusWindowTests : IDisposable
             PenaltyType.Splash => r > g + 40 && g > b + 30,
             _ => Math.Min(r, Math.Min(g, b)) > 170 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 40,
         };
-    }
-
-    /// <summary>With DICEGUARD_SCREENSHOTS set to a folder, the picture is kept there as battle-status.png (the README's).</summary>
-    private static void KeepForReadme(string picture)
-    {
-        if (Environment.GetEnvironmentVariable("DICEGUARD_SCREENSHOTS") is { Length: > 0 } keep)
-        {
-            File.Copy(picture, Path.Combine(keep, "battle-status.png"), overwrite: true);
-        }
-    }
-
-    private static bool RunUntil(WindowHost host, Func<bool> done, double seconds)
-    {
-        for (var waited = 0.0; waited < seconds; waited += 0.1)
-        {
-            if (done())
-            {
-                return true;
-            }
-
-            host.RunSeconds(0.1);
-        }
-
-        return done();
-    }
-
-    /// <summary>A world point as a point of the 1080 x 1920 canvas.</summary>
-    private static Vector2 CanvasPoint(WindowHost host, Vector3 world)
-    {
-        var screen = host.Runtime.Screen;
-        var point = Camera.Main(host.Runtime)!.WorldToScreenPoint(world, screen);
-        return new Vector2(point.X * ScreenSize.Design.Width / screen.Width, point.Y * ScreenSize.Design.Height / screen.Height);
     }
 }
