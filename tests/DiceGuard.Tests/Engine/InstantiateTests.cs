@@ -228,6 +228,7 @@ public sealed class InstantiateTests
         template.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 3, FlipX = true, Color = Color.Red });
         var canvas = new GameObject("Canvas", template.Transform);
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectMask>();
         var grid = canvas.AddComponent(new GridLayoutGroup { CellSize = new Vector2(50f, 60f), ColumnCount = 3 });
         grid.Enabled = false;
         canvas.AddComponent(new Image { Sprite = sprite, Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, FillAmount = 0.25f, FillMethod = FillMethod.Radial, RaycastTarget = false });
@@ -251,6 +252,7 @@ public sealed class InstantiateTests
         Assert.Same(sprite, glyph.Sprite);
 
         var widgets = copy.Transform.GetChild(0).GameObject;
+        Assert.NotNull(widgets.GetComponent<RectMask>());
         var gridCopy = widgets.GetComponent<GridLayoutGroup>()!;
         Assert.Equal((new Vector2(50f, 60f), 3, false), (gridCopy.CellSize, gridCopy.ColumnCount, gridCopy.Enabled));
         var image = widgets.GetComponent<Image>()!;

@@ -314,9 +314,11 @@ public sealed class PointerRoutingTests
         using var host = new HeadlessHost(seed: 1);
         EventSystem.Install(host.Runtime);
         var canvas = Canvas();
+        var masked = Box("masked", canvas, 540, 1500, 1080, 100);
+        masked.AddComponent<RectMask>();
         for (var i = 0; i < 20; i++)
         {
-            Box($"filler {i}", canvas, 100 + (i * 40), 1500, 30, 30);
+            Box($"filler {i}", masked, 100 + (i * 40), 1500, 30, 30);
         }
 
         var counter = Box("counter", canvas, 500, 500, 200, 200).AddComponent<CountingHandler>();
