@@ -8,8 +8,8 @@ namespace DiceGuard.Desktop.Window;
 
 /// <summary>
 /// Turns Raylib's mouse and keyboard state into the engine's queued input once a frame: the left
-/// button is the pointer (in game-area pixels), keys go down and up by edge, typed text goes to the
-/// focused field.
+/// button is the pointer (in game-area pixels), the wheel scrolls where the mouse is, keys go down
+/// and up by edge, typed text goes to the focused field.
 /// </summary>
 internal sealed class InputFeed
 {
@@ -20,6 +20,7 @@ internal sealed class InputFeed
     public void Feed(Runtime runtime, GameArea area)
     {
         FeedPointer(runtime.Pointer, area);
+        FeedWheel(runtime.Pointer, area);
         FeedKeys(runtime.Keyboard);
         FeedTyped(runtime.Keyboard);
     }
@@ -52,6 +53,17 @@ internal sealed class InputFeed
         {
             lastPointer = position;
             pointer.Move(position);
+        }
+    }
+
+    private static void FeedWheel(PointerQueue pointer, GameArea area)
+    {
+        // Raylib's wheel is positive turned away from the player, as the engine's is.
+        var notches = Raylib.GetMouseWheelMove();
+        var mouse = Raylib.GetMousePosition();
+        if (notches != 0f && !area.IsEmpty && area.Contains(mouse))
+        {
+            pointer.Scroll(area.ToGame(mouse), notches);
         }
     }
 

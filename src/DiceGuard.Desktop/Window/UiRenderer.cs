@@ -8,8 +8,10 @@ namespace DiceGuard.Desktop.Window;
 /// <summary>
 /// Draws the interface over the 3D picture: every graphic of the <see cref="UiDrawList"/> in order,
 /// placed by the canvas fit. A widget's box follows its world position, scale and rotation (a
-/// popup turning or flipping is drawn turned or flipped). World-space canvases are not drawn here
-/// but in the 3D pass (<see cref="WorldCanvasRenderer"/>). A frame in steady state allocates nothing.
+/// popup turning or flipping is drawn turned or flipped). A graphic under a mask is drawn through a
+/// scissor of its clip, set whenever the clip changes between graphics. World-space canvases are not
+/// drawn here but in the 3D pass (<see cref="WorldCanvasRenderer"/>). A frame in steady state
+/// allocates nothing.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -33,13 +35,39 @@ public sealed class UiRenderer
 
         var fit = CanvasFit.For(gameArea);
         BeginState();
+        ScissorBox? scissor = null;
         for (var i = 0; i < drawList.Count; i++)
         {
+            ScissorBox? wanted = drawList.TryGetClip(i, out var clip) ? ScissorBox.Of(fit.CanvasToScreen(clip)) : null;
+            if (wanted != scissor)
+            {
+                scissor = wanted;
+                SetScissor(wanted);
+            }
+
             var graphic = drawList[i];
             painter.Draw(graphic, WidgetFrame.Of(graphic, fit));
         }
 
+        if (scissor is not null)
+        {
+            SetScissor(null);
+        }
+
         EndState();
+    }
+
+    /// <summary>Draws what is batched under the old scissor, then cuts to the new one (in the target's own pixels), or to none.</summary>
+    private static void SetScissor(ScissorBox? scissor)
+    {
+        if (scissor is { } box)
+        {
+            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
     }
 
     private static void BeginState()

@@ -8,8 +8,8 @@ namespace DiceGuard.Desktop.Window;
 
 /// <summary>
 /// Draws one image or text into a frame, on the screen or in the world: images with their sprite
-/// (or a plain box) tinted, with fill and aspect; texts laid out once per change and drawn glyph by
-/// glyph from the font atlas. A steady frame allocates nothing.
+/// (or a plain box) tinted, whole or sliced, with fill and aspect; texts laid out once per change
+/// and drawn glyph by glyph from the font atlas. A steady frame allocates nothing.
 /// </summary>
 internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
 {
@@ -18,9 +18,11 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
     private const float ShadowOpacity = 0.7f;
 
     private static readonly ConditionalWeakTable<Text, TextCache>.CreateValueCallback NewCache = static _ => new TextCache();
+    private static readonly UiRect Whole = new(0f, 0f, 1f, 1f);
 
     private readonly ConditionalWeakTable<Text, TextCache> caches = new();
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
+    private readonly SlicePart[] slices = new SlicePart[NineSlice.MaxParts];
 
     /// <summary>
     /// Hands the characters of every text of the list to the font library and loads what is new, so
@@ -71,7 +73,8 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
 
         var size = frame.Size;
         var box = new UiRect(0f, 0f, size.X, size.Y);
-        if (image.PreserveAspect && image.Sprite is { } sprite)
+        var sliced = image.Type == ImageType.Sliced;
+        if (!sliced && image.PreserveAspect && image.Sprite is { } sprite)
         {
             box = ImageShape.FitAspect(box, sprite.Width, sprite.Height);
         }
@@ -81,24 +84,25 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0f, 0f, 1f);
-        if (amount >= 1f || image.FillMethod != FillMethod.Radial)
+        if (amount < 1f && image.FillMethod == FillMethod.Radial)
         {
-            var part = amount >= 1f ? new UiRect(0f, 0f, 1f, 1f) : ImageShape.StraightFill(image.FillMethod, amount);
-            Corner(frame, box, new Vector2(part.Left, part.Top));
-            Corner(frame, box, new Vector2(part.Left, part.Bottom));
-            Corner(frame, box, new Vector2(part.Right, part.Bottom));
-            Corner(frame, box, new Vector2(part.Right, part.Top));
+            // A sliced image has no pie of nine parts: it sweeps its whole picture as a simple one does.
+            RadialFan(frame, box, amount);
         }
         else
         {
-            var count = RadialFill.Build(amount, fan);
-            for (var i = 1; i + 1 < count; i++)
+            var shown = amount >= 1f ? Whole : ImageShape.StraightFill(image.FillMethod, amount);
+            if (sliced)
             {
-                // A triangle as a quad with its last corner twice: the batch stays in quads.
-                Corner(frame, box, fan[0]);
-                Corner(frame, box, fan[i]);
-                Corner(frame, box, fan[i + 1]);
-                Corner(frame, box, fan[i + 1]);
+                var count = NineSlice.Build(box, image.Sprite, image.PixelsPerUnitMultiplier, shown, slices);
+                for (var i = 0; i < count; i++)
+                {
+                    Quad(frame, slices[i].Box, slices[i].Uv);
+                }
+            }
+            else
+            {
+                Quad(frame, Part(box, shown), shown);
             }
         }
 
@@ -106,10 +110,38 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
         Rlgl.SetTexture(0);
     }
 
+    private void RadialFan<TFrame>(in TFrame frame, UiRect box, float amount)
+        where TFrame : struct, IWidgetFrame
+    {
+        var count = RadialFill.Build(amount, fan);
+        for (var i = 1; i + 1 < count; i++)
+        {
+            // A triangle as a quad with its last corner twice: the batch stays in quads.
+            Corner(frame, box, fan[0]);
+            Corner(frame, box, fan[i]);
+            Corner(frame, box, fan[i + 1]);
+            Corner(frame, box, fan[i + 1]);
+        }
+    }
+
     /// <summary>One corner: a point of the unit square, which is also its texture coordinate.</summary>
     private static void Corner<TFrame>(in TFrame frame, UiRect box, Vector2 unit)
         where TFrame : struct, IWidgetFrame =>
         frame.Vertex(new Vector2(box.X + (unit.X * box.Width), box.Y + (unit.Y * box.Height)), unit.X, unit.Y);
+
+    /// <summary>A rectangle of the box, in its units, showing that part of the texture.</summary>
+    private static void Quad<TFrame>(in TFrame frame, UiRect place, UiRect uv)
+        where TFrame : struct, IWidgetFrame
+    {
+        frame.Vertex(new Vector2(place.Left, place.Top), uv.Left, uv.Top);
+        frame.Vertex(new Vector2(place.Left, place.Bottom), uv.Left, uv.Bottom);
+        frame.Vertex(new Vector2(place.Right, place.Bottom), uv.Right, uv.Bottom);
+        frame.Vertex(new Vector2(place.Right, place.Top), uv.Right, uv.Top);
+    }
+
+    /// <summary>The part of the box that a fraction of the unit square stands for.</summary>
+    private static UiRect Part(UiRect box, UiRect unit) =>
+        new(box.X + (unit.X * box.Width), box.Y + (unit.Y * box.Height), unit.Width * box.Width, unit.Height * box.Height);
 
     private void DrawText<TFrame>(Text text, in TFrame frame, bool shadowed)
         where TFrame : struct, IWidgetFrame

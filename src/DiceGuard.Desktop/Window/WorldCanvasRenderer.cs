@@ -10,7 +10,7 @@ namespace DiceGuard.Desktop.Window;
 /// depth-tested against the solid meshes so a text behind a wall is hidden, and writing no depth
 /// itself. Each widget is pulled a little towards the camera first, so the body it floats over does
 /// not cut into it. Texts use the interface's font with a shadow, to read over the board and the
-/// enemies. A steady frame allocates nothing.
+/// enemies. Masks are not applied here: a world-space widget draws whole. A steady frame allocates nothing.
 /// </summary>
 public sealed class WorldCanvasRenderer
 {

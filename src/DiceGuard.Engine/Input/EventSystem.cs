@@ -10,9 +10,10 @@ namespace DiceGuard.Engine.Input;
 /// upwards that takes pointer events becomes <see cref="PointerEventData.PointerPress"/>; the
 /// nearest down handler is told at once, drags and the release go to the pressed object whatever
 /// the pointer is over by then, and a click needs the release over that same object (and no drag
-/// taken by an object above it). Handlers on
-/// inactive objects and disabled behaviours are skipped. It also drops typed characters that no
-/// focused text field will take, so they do not pile up until a field is focused.
+/// taken by an object above it). A turn of the wheel goes to the nearest scroll handler from what
+/// the pointer is over upwards, and leaves a press under way as it was. Handlers on inactive
+/// objects and disabled behaviours are skipped. It also drops typed characters that no focused text
+/// field will take, so they do not pile up until a field is focused.
 /// </summary>
 public sealed class EventSystem : IFrameInput
 {
@@ -33,6 +34,7 @@ public sealed class EventSystem : IFrameInput
         BeginDrag,
         Drag,
         EndDrag,
+        Scroll,
         AnyDrag,
         Any,
     }
@@ -169,6 +171,9 @@ public sealed class EventSystem : IFrameInput
                 case PointerPhase.Release:
                     Release(runtime, sample.Position);
                     break;
+                case PointerPhase.Scroll:
+                    Scroll(runtime, sample.Position, sample.Notches);
+                    break;
             }
         }
 
@@ -235,6 +240,15 @@ public sealed class EventSystem : IFrameInput
         }
 
         EndGesture(runtime, position, allowClick: true);
+    }
+
+    private void Scroll(Runtime runtime, Vector2 position, float notches)
+    {
+        MoveTo(position);
+        var over = RaycastInto(runtime, position);
+        eventData.ScrollDelta = notches;
+        Send(FindTarget(over, Kind.Scroll), Kind.Scroll);
+        eventData.ScrollDelta = 0f;
     }
 
     private void EndGesture(Runtime runtime, Vector2 position, bool allowClick)
@@ -319,6 +333,9 @@ public sealed class EventSystem : IFrameInput
                 case Kind.EndDrag when component is IEndDragHandler handler:
                     handler.OnEndDrag(eventData);
                     break;
+                case Kind.Scroll when component is IScrollHandler handler:
+                    handler.OnScroll(eventData);
+                    break;
             }
         }
     }
@@ -350,6 +367,7 @@ public sealed class EventSystem : IFrameInput
         Kind.BeginDrag => component is IBeginDragHandler,
         Kind.Drag => component is IDragHandler,
         Kind.EndDrag => component is IEndDragHandler,
+        Kind.Scroll => component is IScrollHandler,
         Kind.AnyDrag => component is IBeginDragHandler or IDragHandler or IEndDragHandler,
         _ => component is IPointerHandler,
     };

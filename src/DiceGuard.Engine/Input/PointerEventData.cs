@@ -21,4 +21,7 @@ public sealed class PointerEventData
     public PointerHit? CurrentHit { get; internal set; }
 
     public bool IsDragging { get; internal set; }
+
+    /// <summary>Wheel notches of a scroll event, positive when the wheel turns away from the player ("up"); 0 for other events.</summary>
+    public float ScrollDelta { get; internal set; }
 }

@@ -7,10 +7,14 @@ public enum PointerPhase
     Press,
     Move,
     Release,
+    Scroll,
 }
 
-/// <summary>One pointer change in screen pixels (origin top left, y down).</summary>
-public readonly record struct PointerSample(PointerPhase Phase, Vector2 Position);
+/// <summary>
+/// One pointer change in screen pixels (origin top left, y down); a scroll carries its wheel notches
+/// (positive away from the player), the other phases none.
+/// </summary>
+public readonly record struct PointerSample(PointerPhase Phase, Vector2 Position, float Notches = 0f);
 
 /// <summary>Pointer changes queued by the host (mouse or input script) between frames.</summary>
 public sealed class PointerQueue
@@ -28,9 +32,12 @@ public sealed class PointerQueue
 
     public void Release(Vector2 screen) => Add(PointerPhase.Release, screen);
 
+    /// <summary>The wheel turned by <paramref name="notches"/> with the pointer at <paramref name="screen"/>; a press is not changed by it.</summary>
+    public void Scroll(Vector2 screen, float notches) => Add(PointerPhase.Scroll, screen, notches);
+
     public bool TryDequeue(out PointerSample sample) => samples.TryDequeue(out sample);
 
-    private void Add(PointerPhase phase, Vector2 screen)
+    private void Add(PointerPhase phase, Vector2 screen, float notches = 0f)
     {
         Position = screen;
         IsPressed = phase switch
@@ -39,6 +46,6 @@ public sealed class PointerQueue
             PointerPhase.Release => false,
             _ => IsPressed,
         };
-        samples.Enqueue(new PointerSample(phase, screen));
+        samples.Enqueue(new PointerSample(phase, screen, notches));
     }
 }

@@ -7,6 +7,7 @@ namespace DiceGuard.Engine.Rendering;
 public sealed class Sprite
 {
     private byte[]? pixels;
+    private SpriteBorder border;
 
     public Sprite(string name, int width, int height)
     {
@@ -25,6 +26,25 @@ public sealed class Sprite
 
     /// <summary>How many pixels make one world unit when a sprite renderer shows it in 3D.</summary>
     public float PixelsPerUnit { get; set; } = 100f;
+
+    /// <summary>
+    /// The frame that a sliced image keeps at its pixel size while it stretches the rest; none by
+    /// default. Each side is at least 0, and two opposite sides together fit in the sprite.
+    /// </summary>
+    public SpriteBorder Border
+    {
+        get => border;
+        set
+        {
+            if (!(value.Left >= 0f && value.Top >= 0f && value.Right >= 0f && value.Bottom >= 0f)
+                || value.Left + value.Right > Width || value.Top + value.Bottom > Height)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"a border must fit in the {Width} x {Height} sprite");
+            }
+
+            border = value;
+        }
+    }
 
     /// <summary>RGBA bytes, row by row from the top left; none until code asks for them.</summary>
     public byte[]? Pixels => pixels;

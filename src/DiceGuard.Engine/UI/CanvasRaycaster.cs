@@ -5,8 +5,9 @@ namespace DiceGuard.Engine.UI;
 
 /// <summary>
 /// Finds the widget under a screen point: the topmost enabled graphic that is a raycast target and
-/// whose box holds the point, topmost as drawn (<see cref="UiDrawList"/>). A graphic with no
-/// pointer handler still takes the hit, so a panel keeps presses from what lies behind it.
+/// whose box holds the point, topmost as drawn (<see cref="UiDrawList"/>), unless a mask cuts it
+/// away there (<see cref="RectMask"/>). A graphic with no pointer handler still takes the hit, so
+/// a panel keeps presses from what lies behind it.
 /// World-space canvases are not in the screen's list, so they take no presses.
 /// </summary>
 public sealed class CanvasRaycaster : IPointerRaycaster
@@ -23,7 +24,7 @@ public sealed class CanvasRaycaster : IPointerRaycaster
         for (var i = drawList.Count - 1; i >= 0; i--)
         {
             var graphic = drawList[i];
-            if (graphic.RaycastTarget && graphic.RectTransform.Contains(canvasPoint))
+            if (graphic.RaycastTarget && graphic.RectTransform.Contains(canvasPoint) && !IsCutAway(i, canvasPoint))
             {
                 hit = new PointerHit(graphic.GameObject, new Vector3(canvasPoint, 0f), 0f);
                 return true;
@@ -33,4 +34,7 @@ public sealed class CanvasRaycaster : IPointerRaycaster
         hit = default;
         return false;
     }
+
+    private bool IsCutAway(int index, Vector2 canvasPoint) =>
+        drawList.TryGetClip(index, out var clip) && (clip.IsEmpty || !clip.Contains(canvasPoint));
 }

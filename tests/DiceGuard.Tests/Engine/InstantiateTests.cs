@@ -228,9 +228,10 @@ public sealed class InstantiateTests
         template.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 3, FlipX = true, Color = Color.Red });
         var canvas = new GameObject("Canvas", template.Transform);
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectMask>();
         var grid = canvas.AddComponent(new GridLayoutGroup { CellSize = new Vector2(50f, 60f), ColumnCount = 3 });
         grid.Enabled = false;
-        canvas.AddComponent(new Image { Sprite = sprite, FillAmount = 0.25f, FillMethod = FillMethod.Radial, RaycastTarget = false });
+        canvas.AddComponent(new Image { Sprite = sprite, Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f, FillAmount = 0.25f, FillMethod = FillMethod.Radial, RaycastTarget = false });
         var shown = new GameObject("Text", canvas.Transform).AddComponent<Text>();
         var hint = new GameObject("Hint", canvas.Transform).AddComponent<Text>();
         var field = canvas.AddComponent(new InputField { CharacterLimit = 8, Interactable = false });
@@ -251,10 +252,11 @@ public sealed class InstantiateTests
         Assert.Same(sprite, glyph.Sprite);
 
         var widgets = copy.Transform.GetChild(0).GameObject;
+        Assert.NotNull(widgets.GetComponent<RectMask>());
         var gridCopy = widgets.GetComponent<GridLayoutGroup>()!;
         Assert.Equal((new Vector2(50f, 60f), 3, false), (gridCopy.CellSize, gridCopy.ColumnCount, gridCopy.Enabled));
         var image = widgets.GetComponent<Image>()!;
-        Assert.Equal((0.25f, FillMethod.Radial, false), (image.FillAmount, image.FillMethod, image.RaycastTarget));
+        Assert.Equal((ImageType.Sliced, 2f, 0.25f, FillMethod.Radial, false), (image.Type, image.PixelsPerUnitMultiplier, image.FillAmount, image.FillMethod, image.RaycastTarget));
         var fieldCopy = widgets.GetComponent<InputField>()!;
         Assert.Equal(("키보드", 8, false), (fieldCopy.Text, fieldCopy.CharacterLimit, fieldCopy.Interactable));
         Assert.Same(widgets.Transform.GetChild(0).GameObject.GetComponent<Text>(), fieldCopy.TextComponent);

@@ -5,7 +5,7 @@ namespace DiceGuard.Tests.Engine;
 
 /// <summary>Takes every pointer event and writes "event:object" into a shared journal.</summary>
 internal sealed class PointerProbe :
-    Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public List<string> Journal { get; set; } = [];
 
@@ -23,6 +23,8 @@ internal sealed class PointerProbe :
     public void OnDrag(PointerEventData eventData) => Note("drag", eventData);
 
     public void OnEndDrag(PointerEventData eventData) => Note("end", eventData);
+
+    public void OnScroll(PointerEventData eventData) => Note("scroll", eventData);
 
     private void Note(string kind, PointerEventData eventData)
     {

@@ -238,6 +238,32 @@ public sealed class PointerRoutingTests
     }
 
     [Fact]
+    public void A_turn_of_the_wheel_goes_to_the_nearest_scroll_handler_above_what_the_pointer_is_over_and_leaves_a_press_alone()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var events = EventSystem.Install(host.Runtime);
+        var journal = new List<string>();
+        var canvas = Canvas();
+        var list = Probe(Box("list", canvas, 540, 960, 800, 800), journal);
+        var entry = Box("entry", list.GameObject, 540, 960, 200, 200);
+        entry.AddComponent<Button>().OnClick.AddListener(() => journal.Add("click:entry"));
+        Probe(Box("apart", canvas, 540, 1700, 200, 200), journal);
+
+        var pointer = host.Runtime.Pointer;
+        pointer.Press(new Vector2(540, 960));
+        pointer.Scroll(new Vector2(540, 1000), 1.5f);
+        pointer.Release(new Vector2(540, 1000));
+        pointer.Scroll(new Vector2(540, 1700), -0.5f);
+        pointer.Scroll(new Vector2(40, 40), 3f);
+        host.RunFrames(1);
+
+        // The entry's button takes no scroll, so the list hears it; the press on the entry still clicks.
+        Assert.Equal(["scroll:list", "click:entry", "scroll:apart"], journal);
+        Assert.Equal(new PointerSnapshot(new(540, 1000), new(540, 960), new(0, 40), "entry", "entry", false, 1.5f), list.Seen[0].Data);
+        Assert.Equal(0f, events.EventData.ScrollDelta);
+    }
+
+    [Fact]
     public void A_handler_disabled_or_deactivated_mid_gesture_hears_nothing_more()
     {
         using var host = new HeadlessHost(seed: 1);
@@ -314,9 +340,11 @@ public sealed class PointerRoutingTests
         using var host = new HeadlessHost(seed: 1);
         EventSystem.Install(host.Runtime);
         var canvas = Canvas();
+        var masked = Box("masked", canvas, 540, 1500, 1080, 100);
+        masked.AddComponent<RectMask>();
         for (var i = 0; i < 20; i++)
         {
-            Box($"filler {i}", canvas, 100 + (i * 40), 1500, 30, 30);
+            Box($"filler {i}", masked, 100 + (i * 40), 1500, 30, 30);
         }
 
         var counter = Box("counter", canvas, 500, 500, 200, 200).AddComponent<CountingHandler>();

@@ -5,7 +5,7 @@ namespace DiceGuard.Tests.Engine;
 
 /// <summary>The event data as a handler saw it (the live instance is reused for every event).</summary>
 internal readonly record struct PointerSnapshot(
-    Vector2 Position, Vector2 PressPosition, Vector2 Delta, string? Press, string? Over, bool IsDragging)
+    Vector2 Position, Vector2 PressPosition, Vector2 Delta, string? Press, string? Over, bool IsDragging, float ScrollDelta = 0f)
 {
     public static PointerSnapshot Of(PointerEventData data) => new(
         data.Position,
@@ -13,5 +13,6 @@ internal readonly record struct PointerSnapshot(
         data.Delta,
         data.PointerPress?.Name,
         data.CurrentHit?.Target.Name,
-        data.IsDragging);
+        data.IsDragging,
+        data.ScrollDelta);
 }

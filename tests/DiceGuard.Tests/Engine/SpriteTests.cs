@@ -40,4 +40,42 @@ public sealed class SpriteTests
 
         Assert.Equal(expected, image.FillAmount);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, true)]
+    [InlineData(12f, 8f, 20f, 24f, true)] // opposite sides fill the sprite exactly
+    [InlineData(-1f, 0f, 0f, 0f, false)]
+    [InlineData(0f, float.NaN, 0f, 0f, false)]
+    [InlineData(13f, 0f, 20f, 0f, false)] // wider than the sprite
+    [InlineData(0f, 10f, 0f, 23f, false)] // taller than the sprite
+    public void A_border_must_fit_in_its_sprite(float left, float top, float right, float bottom, bool fits)
+    {
+        var sprite = new Sprite("panel", 32, 32);
+        var border = new SpriteBorder(left, top, right, bottom);
+
+        if (fits)
+        {
+            sprite.Border = border;
+            Assert.Equal(border, sprite.Border);
+        }
+        else
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => sprite.Border = border);
+            Assert.Equal(default, sprite.Border);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_sliced_image_needs_a_positive_number_of_pixels_per_unit(float multiplier)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var image = Box("Panel", Canvas(), 0, 0, 10, 10).GetComponent<Image>()!;
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => image.PixelsPerUnitMultiplier = multiplier);
+        Assert.Equal(1f, image.PixelsPerUnitMultiplier);
+    }
 }
