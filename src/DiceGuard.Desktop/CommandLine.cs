@@ -19,7 +19,12 @@ public sealed record CommandLine
 
     public string? LogFile { get; init; }
 
+    /// <summary>The local date and time the game's clock starts at; the default is the host's own.</summary>
+    public DateTime? ClockStart { get; init; }
+
     public bool ShowHelp { get; init; }
+
+    private const string ClockStartFormat = "yyyy-MM-ddTHH:mm:ss";
 
     public const string Usage = """
         Usage: DiceGuard [options]
@@ -30,6 +35,8 @@ public sealed record CommandLine
           --script FILE    run an input script, then keep running unless it says quit
           --quit-after S   quit after S seconds (simulated when headless)
           --log FILE       also write the debug log to FILE
+          --now yyyy-MM-ddTHH:mm:ss
+                           start the game's clock at that local date and time
           --help           show this text
         """;
 
@@ -59,6 +66,7 @@ public sealed record CommandLine
                 "--script" => result with { ScriptFile = Value() },
                 "--quit-after" => result with { QuitAfterSeconds = ParseSeconds(option, Value()) },
                 "--log" => result with { LogFile = Value() },
+                "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
                 "--help" or "-h" => result with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option {option}"),
             };
@@ -71,6 +79,11 @@ public sealed record CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new FormatException($"{option} takes a whole number, not \"{text}\"");
+
+    private static DateTime ParseLocalTime(string option, string text) =>
+        DateTime.TryParseExact(text, ClockStartFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var time)
+            ? time
+            : throw new FormatException($"{option} takes a local date and time as {ClockStartFormat}, not \"{text}\"");
 
     private static double ParseSeconds(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0

@@ -77,7 +77,7 @@ public static class GameProgram
 
     private static int RunHeadless(CommandLine options, IReadOnlyList<ScriptCommand> script, string startScene, ILogSink log, TextWriter output)
     {
-        using var host = new HeadlessHost(options.Seed ?? 1, forwardLog: log, output: output);
+        using var host = new HeadlessHost(options.Seed ?? 1, options.ClockStart, forwardLog: log, output: output);
         host.QuitAfterSeconds = options.QuitAfterSeconds;
         var code = Play(host, host.Start, options, script, startScene);
         if (code != ExitOk)
@@ -101,7 +101,7 @@ public static class GameProgram
         var audioBackend = RaylibAudioBackend.Open(log);
         try
         {
-            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts());
+            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             var code = Play(host, host.Start, options, script, startScene);
             if (code == ExitOk)

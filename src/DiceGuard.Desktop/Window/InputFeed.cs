@@ -9,7 +9,8 @@ namespace DiceGuard.Desktop.Window;
 /// <summary>
 /// Turns Raylib's mouse and keyboard state into the engine's queued input once a frame: the left
 /// button is the pointer (in game-area pixels), the wheel scrolls where the mouse is, keys go down
-/// and up by edge, typed text goes to the focused field.
+/// and up by edge, typed text goes to the focused field, and so does the clipboard's text on Ctrl+V
+/// (Command+V on macOS too).
 /// </summary>
 internal sealed class InputFeed
 {
@@ -23,6 +24,7 @@ internal sealed class InputFeed
         FeedWheel(runtime.Pointer, area);
         FeedKeys(runtime.Keyboard);
         FeedTyped(runtime.Keyboard);
+        FeedPaste(runtime);
     }
 
     private void FeedPointer(PointerQueue pointer, GameArea area)
@@ -90,6 +92,24 @@ internal sealed class InputFeed
             }
         }
     }
+
+    // Only while a field is being edited: the clipboard is not read for nothing.
+    private static void FeedPaste(Runtime runtime)
+    {
+        if (EventSystem.Of(runtime)?.TextFocus is not { IsActiveAndEnabled: true } || !Raylib.IsKeyPressed(KeyboardKey.V) || !PasteModifierHeld())
+        {
+            return;
+        }
+
+        foreach (var unit in PastedText.Typeable(Raylib.GetClipboardText_()))
+        {
+            runtime.Keyboard.QueueTyped(unit);
+        }
+    }
+
+    private static bool PasteModifierHeld() =>
+        Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
+        || (OperatingSystem.IsMacOS() && (Raylib.IsKeyDown(KeyboardKey.LeftSuper) || Raylib.IsKeyDown(KeyboardKey.RightSuper)));
 
     private static void FeedTyped(Keyboard keyboard)
     {

@@ -12,18 +12,18 @@ namespace DiceGuard.Desktop.Window;
 /// </summary>
 public static class NineSlice
 {
-    public const int MaxParts = 9;
+    public const int MaxPieces = 9;
 
     /// <summary>
     /// Writes the pieces of <paramref name="box"/> that lie in <paramref name="shown"/> (a part of the
     /// unit square, as <see cref="ImageShape.StraightFill"/> gives it) and returns how many it wrote.
     /// A sprite without a border, or none, gives one piece: the whole picture.
     /// </summary>
-    public static int Build(UiRect box, Sprite? sprite, float pixelsPerUnitMultiplier, UiRect shown, Span<SlicePart> parts)
+    public static int Build(UiRect box, Sprite? sprite, float pixelsPerUnitMultiplier, UiRect shown, Span<SlicePiece> pieces)
     {
-        if (parts.Length < MaxParts)
+        if (pieces.Length < MaxPieces)
         {
-            throw new ArgumentException($"room for {MaxParts} parts is needed", nameof(parts));
+            throw new ArgumentException($"room for {MaxPieces} pieces is needed", nameof(pieces));
         }
 
         var border = sprite?.Border ?? default;
@@ -54,7 +54,7 @@ public static class NineSlice
             {
                 if (Clip(xs[column], xs[column + 1], us[column], us[column + 1], shownLeft, shownRight, out var left, out var right, out var u0, out var u1))
                 {
-                    parts[count++] = new SlicePart(new UiRect(left, top, right - left, bottom - top), new UiRect(u0, v0, u1 - u0, v1 - v0));
+                    pieces[count++] = new SlicePiece(new UiRect(left, top, right - left, bottom - top), new UiRect(u0, v0, u1 - u0, v1 - v0));
                 }
             }
         }

@@ -22,7 +22,7 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
 
     private readonly ConditionalWeakTable<Text, TextCache> caches = new();
     private readonly Vector2[] fan = new Vector2[RadialFill.MaxPoints];
-    private readonly SlicePart[] slices = new SlicePart[NineSlice.MaxParts];
+    private readonly SlicePiece[] slices = new SlicePiece[NineSlice.MaxPieces];
 
     /// <summary>
     /// Hands the characters of every text of the list to the font library and loads what is new, so
@@ -86,7 +86,7 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
         Rlgl.Normal3f(0f, 0f, 1f);
         if (amount < 1f && image.FillMethod == FillMethod.Radial)
         {
-            // A sliced image has no pie of nine parts: it sweeps its whole picture as a simple one does.
+            // A sliced image has no pie of nine pieces: it sweeps its whole picture as a simple one does.
             RadialFan(frame, box, amount);
         }
         else
@@ -102,7 +102,7 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
             }
             else
             {
-                Quad(frame, Part(box, shown), shown);
+                Quad(frame, Portion(box, shown), shown);
             }
         }
 
@@ -140,7 +140,7 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
     }
 
     /// <summary>The part of the box that a fraction of the unit square stands for.</summary>
-    private static UiRect Part(UiRect box, UiRect unit) =>
+    private static UiRect Portion(UiRect box, UiRect unit) =>
         new(box.X + (unit.X * box.Width), box.Y + (unit.Y * box.Height), unit.Width * box.Width, unit.Height * box.Height);
 
     private void DrawText<TFrame>(Text text, in TFrame frame, bool shadowed)

@@ -42,9 +42,13 @@ public sealed class WindowHost : IGameDriver, IDisposable
     private TimeSpan lastFrame;
     private bool disposed;
 
-    /// <summary>Opens the window. <paramref name="fontStartTexts"/> are texts whose characters the font loads at once.</summary>
+    /// <summary>
+    /// Opens the window. <paramref name="fontStartTexts"/> are texts whose characters the font loads
+    /// at once; the game's clock starts at <paramref name="clockStart"/> (local time) when given, else
+    /// at the machine's time, and runs on real time.
+    /// </summary>
     /// <exception cref="WindowUnavailableException">no window can be opened here.</exception>
-    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts)
+    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts, DateTime? clockStart = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(audioBackend);
@@ -54,7 +58,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
         try
         {
             var area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime = new Runtime(new SeededRandom(seed), new SystemClock(), log, area.IsEmpty ? ScreenSize.Design : new ScreenSize(area.Width, area.Height));
+            Runtime = new Runtime(new SeededRandom(seed), new SystemClock(clockStart), log, area.IsEmpty ? ScreenSize.Design : new ScreenSize(area.Width, area.Height));
             this.audioBackend = audioBackend;
             audio = new AudioSync(audioBackend);
             sprites = new SpriteTextures();

@@ -56,8 +56,15 @@ public sealed class EventSystem : IFrameInput
     /// <summary>The runtime's event system, if it has one installed.</summary>
     public static EventSystem? Of(Runtime runtime) => runtime.PointerInput as EventSystem;
 
-    /// <summary>How far (screen pixels) a pressed pointer must move from the press before it drags.</summary>
-    public float DragThreshold { get; set; }
+    /// <summary>The <see cref="DragThreshold"/> a new event system starts with.</summary>
+    public const float DefaultDragThreshold = 8f;
+
+    /// <summary>
+    /// How far (screen pixels) a pressed pointer must move from the press before it drags. A real
+    /// mouse or finger wobbles a pixel or two during a click; below this a press stays a click, even
+    /// on a button inside a scrolled list.
+    /// </summary>
+    public float DragThreshold { get; set; } = DefaultDragThreshold;
 
     /// <summary>The object that took the last press, or the one code selected since.</summary>
     public GameObject? Selected { get; private set; }

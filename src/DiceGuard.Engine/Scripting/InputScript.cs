@@ -39,9 +39,13 @@ public static class InputScript
             case "frames":
                 return Make(ScriptVerb.Frames, Number(rest, number, allowFraction: false));
             case "click":
-                return Make(ScriptVerb.Click, Exactly(Tokens(rest, number), 1, line, number));
+                return Make(ScriptVerb.Click, Targets(Exactly(Tokens(rest, number), 1, line, number), 1, number));
             case "drag":
-                return Make(ScriptVerb.Drag, Exactly(Tokens(rest, number), 2, line, number));
+                return Make(ScriptVerb.Drag, Targets(Exactly(Tokens(rest, number), 2, line, number), 2, number));
+            case "scroll":
+                var scroll = Targets(Exactly(Tokens(rest, number), 2, line, number), 1, number);
+                Notches(scroll[1], number);
+                return Make(ScriptVerb.Scroll, scroll);
             case "key":
                 return Make(ScriptVerb.Key, Exactly(Tokens(rest, number), 1, line, number));
             case "type":
@@ -82,6 +86,29 @@ public static class InputScript
         }
 
         return text;
+    }
+
+    private static void Notches(string text, int line)
+    {
+        if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var notches)
+            || !float.IsFinite(notches))
+        {
+            throw new FormatException($"line {line}: \"{text}\" is not a number of wheel notches");
+        }
+    }
+
+    /// <summary>Checks that the first <paramref name="count"/> arguments are names or well-written points.</summary>
+    private static string[] Targets(string[] arguments, int count, int line)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (PointTarget.IsPoint(arguments[i]) && !PointTarget.TryParse(arguments[i], out _))
+            {
+                throw new FormatException($"line {line}: \"{arguments[i]}\" is not a canvas point @X,Y");
+            }
+        }
+
+        return arguments;
     }
 
     private static string[] Exactly(List<string> tokens, int count, string line, int number) =>

@@ -6,6 +6,7 @@ public enum ScriptVerb
     Frames,
     Click,
     Drag,
+    Scroll,
     Key,
     Type,
     Screenshot,

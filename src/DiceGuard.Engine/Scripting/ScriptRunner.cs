@@ -8,7 +8,8 @@ namespace DiceGuard.Engine.Scripting;
 
 /// <summary>
 /// Plays an input script through a host's real input path: the pointer goes to the named object's
-/// screen point and the engine's hit test decides what it hits, exactly as a player's mouse would.
+/// screen point (or to a canvas point, <see cref="PointTarget"/>) and the engine's hit test decides
+/// what it hits, exactly as a player's mouse would.
 /// </summary>
 public sealed class ScriptRunner(IGameDriver driver)
 {
@@ -57,6 +58,8 @@ public sealed class ScriptRunner(IGameDriver driver)
                 return Click(command.Argument(0));
             case ScriptVerb.Drag:
                 return Drag(command.Argument(0), command.Argument(1));
+            case ScriptVerb.Scroll:
+                return Scroll(command.Argument(0), float.Parse(command.Argument(1), NumberStyles.Float, CultureInfo.InvariantCulture));
             case ScriptVerb.Key:
                 var key = KeyNames.Parse(command.Argument(0));
                 runtime.Keyboard.QueueKeyDown(key);
@@ -124,6 +127,20 @@ public sealed class ScriptRunner(IGameDriver driver)
         return null;
     }
 
+    private string? Scroll(string target, float notches)
+    {
+        if (!TryScreenPoint(target, out var point, out var failure))
+        {
+            return failure;
+        }
+
+        var pointer = driver.Runtime.Pointer;
+        pointer.Move(point);
+        pointer.Scroll(point, notches);
+        driver.RunFrames(1);
+        return null;
+    }
+
     private string? Expect(string name, string expected)
     {
         var target = ObjectPath.Resolve(driver.Runtime, name);
@@ -144,6 +161,19 @@ public sealed class ScriptRunner(IGameDriver driver)
     private bool TryScreenPoint(string name, out Vector2 point, out string? failure)
     {
         point = default;
+        if (PointTarget.IsPoint(name))
+        {
+            if (!PointTarget.TryParse(name, out var canvasPoint))
+            {
+                failure = $"\"{name}\" is not a canvas point @X,Y";
+                return false;
+            }
+
+            point = CanvasFit.For(driver.Runtime).CanvasToScreen(canvasPoint);
+            failure = null;
+            return true;
+        }
+
         GameObject? target = ObjectPath.Resolve(driver.Runtime, name);
         if (target is null)
         {

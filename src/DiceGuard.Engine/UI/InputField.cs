@@ -6,7 +6,7 @@ namespace DiceGuard.Engine.UI;
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes the typed characters each
 /// frame (any text, Hangul syllables included; '\b' deletes the last character, '\n' ends the
-/// edit); a press anywhere else ends the edit too. It writes its text into
+/// edit and submits the text); a press anywhere else ends the edit without a submit. It writes its text into
 /// <see cref="TextComponent"/> (with a caret while focused) and shows <see cref="Placeholder"/>
 /// while it is empty and not being edited. Lengths count UTF-16 code units.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class InputField : Behaviour, IPointerClickHandler, IDeselectHandl
 
     /// <summary>Told the text when an edit ends: Enter, or a press elsewhere.</summary>
     public UiEvent<string> OnEndEdit { get; } = new();
+
+    /// <summary>Told the text when Enter ends the edit, after <see cref="OnEndEdit"/>.</summary>
+    public UiEvent<string> OnSubmit { get; } = new();
 
     /// <summary>The entered text; setting it cuts it to the limit.</summary>
     public string Text
@@ -164,6 +167,7 @@ public sealed class InputField : Behaviour, IPointerClickHandler, IDeselectHandl
                 return;
             case '\n' or '\r':
                 EndEdit();
+                OnSubmit.Invoke(text);
                 return;
         }
 

@@ -50,10 +50,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(exitCode, code);
     }
 
+    [Fact]
+    public void A_headless_run_started_with_now_keeps_a_damaged_save_under_that_time()
+    {
+        var data = Path.Combine(folder, "D");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "User.xml"), "not a user record");
+
+        var (output, code) = RunGame("--headless", "--data-dir", data, "--now", "2030-02-03T04:05:06", "--quit-after", "1");
+
+        // The game names the kept copy by its own clock, which reads 04:05:06 as the boot loads the save.
+        Assert.True(code == 0, output);
+        Assert.Equal("not a user record", File.ReadAllText(Path.Combine(data, "User.xml.damaged-20300203-040506")));
+    }
+
     [Theory]
     [InlineData("--seed", "many")]
     [InlineData("--scene", "Nowhere")]
     [InlineData("--bogus")]
+    [InlineData("--now", "2026-03-01 09:00:00")]
     public void A_wrong_command_line_is_refused_with_the_usage(params string[] args)
     {
         var (output, code) = RunGame(["--headless", .. args]);

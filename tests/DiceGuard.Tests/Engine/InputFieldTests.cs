@@ -29,6 +29,8 @@ public sealed class InputFieldTests
             Place(hint, 540, 600, 560, 100);
             Field.OnValueChanged.AddListener(Changes.Add);
             Field.OnEndEdit.AddListener(Ends.Add);
+            Field.OnEndEdit.AddListener(text => Journal.Add("end:" + text));
+            Field.OnSubmit.AddListener(text => Journal.Add("submit:" + text));
         }
 
         public InputField Field { get; }
@@ -36,6 +38,9 @@ public sealed class InputFieldTests
         public List<string> Changes { get; } = [];
 
         public List<string> Ends { get; } = [];
+
+        /// <summary>Ends and submits in the order they were told.</summary>
+        public List<string> Journal { get; } = [];
     }
 
     private static void Tap(HeadlessHost host, Vector2 at)
@@ -132,6 +137,24 @@ public sealed class InputFieldTests
         Assert.Equal("한", field.Text);
         Assert.False(field.IsFocused);
         Assert.Equal(["한"], nickname.Ends);
+        Assert.Equal(["end:한"], nickname.Journal);
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r")]
+    public void Enter_ends_the_edit_then_submits_the_text_once(string enter)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        EventSystem.Install(host.Runtime);
+        var nickname = new Nickname();
+
+        Tap(host, OnField);
+        Type(host, "주사위" + enter + "x" + enter);
+        Tap(host, Elsewhere);
+
+        Assert.Equal(["end:주사위", "submit:주사위"], nickname.Journal);
+        Assert.Equal("주사위", nickname.Field.Text);
     }
 
     [Fact]

@@ -17,6 +17,10 @@ public sealed class InputScriptTests
             click CreateButton
             click "2 : 5"
             drag Cell#2 Dice/Body
+            click @540,960
+            drag @12.5,1800 Cell#2
+            scroll DeckList -1.5
+            scroll @-20,+300 3
             key Escape
             type 가나다 abc
             screenshot out/title.png
@@ -29,7 +33,9 @@ public sealed class InputScriptTests
         Assert.Equal(
             [
                 (ScriptVerb.Wait, "2.5"), (ScriptVerb.Frames, "3"), (ScriptVerb.Click, "CreateButton"), (ScriptVerb.Click, "2 : 5"),
-                (ScriptVerb.Drag, "Cell#2|Dice/Body"), (ScriptVerb.Key, "Escape"), (ScriptVerb.Type, "가나다 abc"),
+                (ScriptVerb.Drag, "Cell#2|Dice/Body"), (ScriptVerb.Click, "@540,960"), (ScriptVerb.Drag, "@12.5,1800|Cell#2"),
+                (ScriptVerb.Scroll, "DeckList|-1.5"), (ScriptVerb.Scroll, "@-20,+300|3"),
+                (ScriptVerb.Key, "Escape"), (ScriptVerb.Type, "가나다 abc"),
                 (ScriptVerb.Screenshot, "out/title.png"), (ScriptVerb.Dump, ""), (ScriptVerb.Expect, "Crystal_text|150"),
                 (ScriptVerb.Expect, "Wave_text|Wave 1"), (ScriptVerb.Quit, ""),
             ],
@@ -44,6 +50,19 @@ public sealed class InputScriptTests
     [InlineData("drag OnlyOne")]
     [InlineData("click \"unclosed")]
     [InlineData("expect")]
+    [InlineData("scroll DeckList")]
+    [InlineData("scroll DeckList many")]
+    [InlineData("scroll DeckList 1,5")]
+    [InlineData("scroll DeckList 1 2")]
+    [InlineData("click @540")]
+    [InlineData("click @540,")]
+    [InlineData("click @,960")]
+    [InlineData("click @a,b")]
+    [InlineData("click @540,960,3")]
+    [InlineData("click @1e3,960")]
+    [InlineData("click @NaN,960")]
+    [InlineData("drag Cell @540;960")]
+    [InlineData("scroll @540 1")]
     public void A_line_it_cannot_read_is_refused_with_its_line_number(string line)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line));

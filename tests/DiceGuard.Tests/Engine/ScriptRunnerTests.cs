@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scripting;
@@ -48,5 +49,46 @@ public sealed class ScriptRunnerTests
         Assert.Equal(ScriptOutcome.Quit, new ScriptRunner(host).Run(InputScript.Parse("expect Label \"크리스탈 150\"\nquit\nwait 5\n")));
         Assert.True(host.Runtime.QuitRequested);
         Assert.Equal(frames, host.Runtime.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(800, 1000)] // bars left and right
+    [InlineData(540, 1200)] // bars above and below
+    public void A_click_at_a_canvas_point_reaches_the_widget_there_through_the_hit_test_on_any_screen(int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        host.Runtime.Screen = new ScreenSize(width, height);
+        EventSystem.Install(host.Runtime);
+        var canvas = UiBuilder.Canvas();
+        var journal = new List<string>();
+        UiBuilder.Probe(UiBuilder.Box("Corner", canvas, 100, 150, 120, 120), journal);
+        UiBuilder.Probe(UiBuilder.Box("Middle", canvas, 540, 960, 120, 120), journal);
+
+        var outcome = new ScriptRunner(host).Run(InputScript.Parse("click @60,200\nclick @585.5,1015\nclick @300,300\n"));
+
+        Assert.Equal(ScriptOutcome.Completed, outcome);
+        Assert.Equal(["down:Corner", "up:Corner", "click:Corner", "down:Middle", "up:Middle", "click:Middle"], journal);
+    }
+
+    [Fact]
+    public void A_scroll_moves_the_pointer_to_its_target_turns_the_wheel_there_and_runs_one_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        EventSystem.Install(host.Runtime);
+        var canvas = UiBuilder.Canvas();
+        var journal = new List<string>();
+        var list = UiBuilder.Probe(UiBuilder.Box("DeckList", canvas, 540, 960, 600, 800), journal);
+        UiBuilder.Probe(UiBuilder.Box("Other", canvas, 540, 1700, 600, 200), journal);
+        var frames = host.Runtime.Time.FrameCount;
+
+        var outcome = new ScriptRunner(host).Run(InputScript.Parse("scroll DeckList -1.5\nscroll @540,1700 0.25\nscroll Nowhere 1\n"));
+
+        Assert.Equal(ScriptOutcome.Failed, outcome);
+        Assert.Equal(["scroll:DeckList", "scroll:Other"], journal);
+        Assert.Equal((new Vector2(540, 960), -1.5f), (list.Seen[0].Data.Position, list.Seen[0].Data.ScrollDelta));
+        Assert.Equal(frames + 2, host.Runtime.Time.FrameCount);
     }
 }

@@ -143,6 +143,25 @@ public sealed class ScrollRectTests
         Assert.Equal(1, deck.Clicks);
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(5f, true)] // a mouse's wobble during a click
+    [InlineData(20f, false)]
+    public void A_press_on_a_button_in_the_list_that_wobbles_a_few_pixels_is_still_a_click(float wobble, bool clicks)
+    {
+        using var host = Host();
+        var deck = new Deck();
+        var row = new Vector2(540, deck.RowY);
+
+        host.Runtime.Pointer.Press(row);
+        host.Runtime.Pointer.Move(row + new Vector2(wobble * 0.6f, -wobble * 0.8f));
+        host.Runtime.Pointer.Release(row + new Vector2(wobble * 0.6f, -wobble * 0.8f));
+        host.RunFrames(1);
+
+        Assert.Equal(clicks ? 1 : 0, deck.Clicks);
+        Assert.Equal(clicks ? 0f : wobble * 0.8f / 1200f, deck.List.VerticalPosition, 5);
+    }
+
     [Fact]
     public void The_wheel_scrolls_by_notches_times_the_sensitivity_but_waits_while_the_list_is_held()
     {
