@@ -22,6 +22,9 @@ public static class Find
 
     public static InputField Find_input(string name) => Widget<InputField>(name);
 
+    /// <summary>The behaviour of type T on the active object of that name.</summary>
+    public static T Find_behaviour<T>(string name) where T : class => Widget<T>(name);
+
     private static GameObject Required(string name) =>
         Find_gameobject(name) ?? throw new InvalidOperationException($"no active scene object is named \"{name}\"");
 

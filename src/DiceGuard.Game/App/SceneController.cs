@@ -5,7 +5,8 @@ namespace DiceGuard.Game.App;
 
 /// <summary>
 /// Switches between lobby and battle through the transit scene, and carries out a requested change
-/// in the transit scene's first frame. Keys "1" and "2" jump straight to the lobby or the battle.
+/// in the transit scene's first frame. Keys "1" and "2" jump straight to the lobby or the battle,
+/// unless a text field is taking the keys.
 /// </summary>
 public sealed class SceneController : Behaviour
 {
@@ -28,6 +29,12 @@ public sealed class SceneController : Behaviour
             Next_go = true;
             sceneName = ActiveSceneName;
             SceneChange();
+        }
+
+        // Typing a nickname is not pressing a developer key.
+        if (EventSystem.Of(Runtime)?.TextFocus is not null)
+        {
+            return;
         }
 
         if (Keyboard.GetKeyDown(Key.Alpha1))

@@ -2,6 +2,7 @@ using DiceGuard.Engine;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Content.Scenes;
 using DiceGuard.Game.Content.Scenes.Battle;
+using DiceGuard.Game.Content.Scenes.Lobby;
 
 namespace DiceGuard.Game.Content;
 
@@ -14,7 +15,7 @@ public static class GameScenes
     {
         runtime.Scenes.Register(SceneNames.Title, TitleScene.Build);
         runtime.Scenes.Register(SceneNames.Transit, TransitScene.Build);
-        runtime.Scenes.Register(SceneNames.Lobby, PlaceholderScene.Builder("로비"));
+        runtime.Scenes.Register(SceneNames.Lobby, LobbyScene.Build);
         runtime.Scenes.Register(SceneNames.Battle, BattleScene.Build);
     }
 }

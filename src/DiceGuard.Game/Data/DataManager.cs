@@ -31,6 +31,9 @@ public sealed class DataManager : Behaviour
     /// <summary>Saved files found unreadable at load and replaced by defaults, for a notice to the player.</summary>
     public IReadOnlyList<DamagedSavedFile> DamagedFiles => damagedFiles;
 
+    /// <summary>Whether the player has been told of <see cref="DamagedFiles"/>; the lobby tells once.</summary>
+    public bool DamagedFilesNoticed { get; set; }
+
     /// <summary>Where the packaged tables' text comes from (null: no such table); tests give fixtures.</summary>
     internal Func<string, string?> TableSource { get; set; } = PackagedTables.TryReadText;
 

@@ -5,8 +5,8 @@ using DiceGuard.Game.App;
 namespace DiceGuard.Game.Sound;
 
 /// <summary>
-/// Plays its scene's tune in a loop at the saved background volume. A stand-in until the scenes
-/// have their own sound managers.
+/// Plays the title screen's tune in a loop at the saved background volume; the lobby and the battle
+/// have sound managers of their own.
 /// </summary>
 public sealed class SceneMusic : Behaviour
 {

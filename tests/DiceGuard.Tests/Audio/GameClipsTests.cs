@@ -137,14 +137,4 @@ public sealed class GameClipsTests
             }
         }
     }
-
-    [Theory]
-    [InlineData("Title", "Title tune")]
-    [InlineData("Scenes01", "Lobby tune")]
-    [InlineData("Scenes02", "Battle tune")]
-    [InlineData("Temporary", null)]
-    public void Each_scene_has_its_own_tune_and_the_transit_none(string scene, string? tune)
-    {
-        Assert.Equal(tune, GameClips.TuneFor(scene)?.Name);
-    }
 }

@@ -11,12 +11,10 @@ public sealed class SceneMusicTests
     private static AudioSource? MusicOf(GameHost game) =>
         game.Scenes.FindActive(SceneMusic.ObjectName)?.GetComponent<AudioSource>();
 
-    [Theory]
-    [InlineData(SceneNames.Title, "Title tune")]
-    [InlineData(SceneNames.Lobby, "Lobby tune")]
-    public void A_playing_scene_loops_its_tune_at_the_default_background_volume(string scene, string tune)
+    [Fact]
+    public void The_title_loops_its_tune_at_the_default_background_volume()
     {
-        using var game = new GameHost().Start(scene);
+        using var game = new GameHost().Start(SceneNames.Title);
         var music = MusicOf(game);
         Assert.NotNull(music);
         Assert.False(music.IsPlaying);
@@ -24,10 +22,9 @@ public sealed class SceneMusicTests
         game.Host.RunFrames(1);
 
         Assert.True(music.IsPlaying);
-        Assert.Equal(tune, music.PlayingClip?.Name);
+        Assert.Same(GameClips.TitleTune, music.PlayingClip);
         Assert.True(music.Loop);
         Assert.Equal(0.5f, music.Volume);
-        Assert.Same(GameClips.TuneFor(scene), music.PlayingClip);
     }
 
     [Fact]
@@ -51,14 +48,14 @@ public sealed class SceneMusicTests
         Assert.Equal(0.3f, MusicOf(game)!.Volume);
         var title = MusicOf(game)!;
 
-        // The title leaves for the lobby after two seconds; its music goes with it.
+        // The title leaves for the lobby after two seconds; its music goes with it and the lobby's own plays.
         game.Host.RunSeconds(2.1);
         Assert.Equal(SceneNames.Lobby, game.ActiveScene);
-        var lobby = MusicOf(game)!;
+        var lobby = Find.Find_behaviour<MenuSoundManager>(Global.menuSoundManager).background_audioSource;
 
-        Assert.NotSame(title, lobby);
         Assert.False(title.IsPlaying);
-        Assert.Equal("Lobby tune", lobby.PlayingClip?.Name);
+        Assert.Null(MusicOf(game));
+        Assert.Same(GameClips.LobbyTune, lobby.PlayingClip);
         Assert.Equal(0.3f, lobby.Volume);
     }
 }

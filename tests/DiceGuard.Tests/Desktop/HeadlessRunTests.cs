@@ -38,8 +38,8 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("expect SceneLabel 로비\nquit\n", 0)]
-    [InlineData("expect SceneLabel 전투\nquit\n", 1)]
+    [InlineData("expect Title_text DiceGuard\nquit\n", 0)]
+    [InlineData("expect Title_text 전투\nquit\n", 1)]
     [InlineData("click NoSuchObject\n", 1)]
     public void Script_expectations_decide_the_exit_code(string body, int exitCode)
     {
@@ -62,6 +62,21 @@ public sealed class HeadlessRunTests : IDisposable
         // The game names the kept copy by its own clock, which reads 04:05:06 as the boot loads the save.
         Assert.True(code == 0, output);
         Assert.Equal("not a user record", File.ReadAllText(Path.Combine(data, "User.xml.damaged-20300203-040506")));
+    }
+
+    [Fact]
+    public void Two_back_keys_in_the_lobby_end_the_game_with_exit_code_0_and_what_was_saved_stays()
+    {
+        // After the quit nothing more runs: the failing expectation at the end is never reached.
+        var script = Write("quit.txt", "wait 2.5\ntype 용사\nclick Ok_button\nkey Escape\nkey Escape\nexpect Title_text 없음\n");
+        var data = Path.Combine(folder, "D");
+
+        var (output, code) = RunGame("--headless", "--data-dir", data, "--quit-after", "60", "--script", script);
+
+        Assert.Equal(GameProgram.ExitOk, code);
+        Assert.Contains("프로그램 종료", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("a headless run without --quit-after", output, StringComparison.Ordinal);
+        Assert.Contains("<Nickname>용사</Nickname>", File.ReadAllText(Path.Combine(data, "User.xml")), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -37,7 +37,7 @@ public sealed class BossSkillWindowTests : IDisposable
     [Fact]
     public void The_destroying_boss_rings_its_target_dice_in_red_and_its_projectile_flies_at_it()
     {
-        using var battle = new InProcessBattle(folder, 7, data =>
+        using var battle = new InProcessGame(folder, 7, data =>
         {
             data.StageDB.StageDate_list[0].BossTime = 5;
             data.SkillDB.skill_list.Find(skill => skill.Skill_number == DestroySkill)!.Skill_delay = 1.5f;
@@ -60,7 +60,7 @@ public sealed class BossSkillWindowTests : IDisposable
         Assert.Equal(DiceBought, dice.field_unit_list.Count);
 
         // The boss stands still for a second before it casts: the picture before the cast.
-        Assert.True(battle.RunUntil(() => InProcessBattle.BossOf(root.enemyManager)?.is_move_stop == true, seconds: 20), "no boss stopped to cast");
+        Assert.True(battle.RunUntil(() => InProcessGame.BossOf(root.enemyManager)?.is_move_stop == true, seconds: 20), "no boss stopped to cast");
         var before = Frozen(host, "before.png");
         host.Runtime.Time.TimeScale = 1f;
 
@@ -73,7 +73,7 @@ public sealed class BossSkillWindowTests : IDisposable
             "the boss projectile did not fly at the marked dice");
 
         var cast = Frozen(host, "skill.png");
-        InProcessBattle.KeepForReadme(cast, "battle-boss-skill.png");
+        InProcessGame.KeepForReadme(cast, "battle-boss-skill.png");
         Assert.True(target.GameObject.ActiveSelf && projectile.GameObject.ActiveSelf, "the projectile arrived before the picture");
         Assert.Single(dice.field_unit_list, placed => placed.GetComponent<Unit>()!.aiming_effect.ActiveSelf);
 

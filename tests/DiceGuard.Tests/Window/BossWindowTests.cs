@@ -21,7 +21,7 @@ public sealed class BossWindowTests : IDisposable
     [Fact]
     public void The_boss_arrives_after_the_countdown_and_a_hit_shows_its_number_over_it()
     {
-        using var battle = new InProcessBattle(folder, 7, data =>
+        using var battle = new InProcessGame(folder, 7, data =>
         {
             data.StageDB.StageDate_list[0].BossTime = 4;
         });
@@ -29,10 +29,10 @@ public sealed class BossWindowTests : IDisposable
 
         host.RunSeconds(0.5);
         var manager = Find.Find_gameobject(Global.enemyManager)!.GetComponent<EnemyManager>()!;
-        Assert.True(battle.RunUntil(() => InProcessBattle.BossOf(manager) is not null, seconds: 15), "no boss came after the countdown");
+        Assert.True(battle.RunUntil(() => InProcessGame.BossOf(manager) is not null, seconds: 15), "no boss came after the countdown");
         host.RunSeconds(0.5);
 
-        var boss = InProcessBattle.BossOf(manager)!;
+        var boss = InProcessGame.BossOf(manager)!;
         var road = Path.Combine(folder, "boss.png");
         Assert.True(host.TrySaveScreenshot(road, out var reason), reason);
         using (var shot = new Screenshot(road))
@@ -47,7 +47,7 @@ public sealed class BossWindowTests : IDisposable
         host.RunFrames(2);
         var hit = Path.Combine(folder, "hit.png");
         Assert.True(host.TrySaveScreenshot(hit, out reason), reason);
-        InProcessBattle.KeepForReadme(hit, "battle-boss.png");
+        InProcessGame.KeepForReadme(hit, "battle-boss.png");
         using var numbered = new Screenshot(hit);
         Assert.Equal(4, manager.hit_list.Count);
         var digits = 0;

@@ -26,7 +26,7 @@ public sealed class EyeBadgeWindowTests : IDisposable
     [Fact]
     public void A_dice_with_more_eyes_than_faces_wears_a_gold_count_badge_over_its_body()
     {
-        using var battle = new InProcessBattle(folder, 3);
+        using var battle = new InProcessGame(folder, 3);
         var host = battle.Host;
         host.RunSeconds(0.5);
 
@@ -48,7 +48,7 @@ public sealed class EyeBadgeWindowTests : IDisposable
         host.RunFrames(2);
         var shown = Path.Combine(folder, "badge.png");
         Assert.True(host.TrySaveScreenshot(shown, out reason), reason);
-        InProcessBattle.KeepForReadme(shown, "battle-eye-badge.png");
+        InProcessGame.KeepForReadme(shown, "battle-eye-badge.png");
 
         using var with = new Screenshot(shown);
         using var without = new Screenshot(plain);

@@ -30,7 +30,7 @@ public sealed class StatusWindowTests : IDisposable
     [Fact]
     public void Each_status_effect_shows_its_coloured_marker_round_its_enemy()
     {
-        using var battle = new InProcessBattle(folder, 7, data =>
+        using var battle = new InProcessGame(folder, 7, data =>
         {
             // Enemies spaced out along the road, all at one speed so none catches up with another.
             var stage = data.StageDB.StageDate_list[0];
@@ -63,7 +63,7 @@ public sealed class StatusWindowTests : IDisposable
         host.RunFrames(2);
         var marked = Path.Combine(folder, "status.png");
         Assert.True(host.TrySaveScreenshot(marked, out var reason), reason);
-        InProcessBattle.KeepForReadme(marked, "battle-status.png");
+        InProcessGame.KeepForReadme(marked, "battle-status.png");
 
         foreach (var enemy in enemies)
         {

@@ -35,9 +35,10 @@ public sealed class WindowEndToEndTests : IDisposable
             Assert.True(title.CountNear(Colors.Banner, 140, 780, 800, 160) > 200, "the title text is not drawn in its colour");
         }
 
+        // A first start: the lobby asks for a nickname, and Escape leaves that prompt (and the window) alone.
         using var lobby = new Screenshot(Path.Combine(folder, "shots", "lobby.png"));
-        Assert.True(Screenshot.IsNear(lobby.AtCanvas(40, 40), Colors.Dusk), "the lobby scene is not showing after the title");
-        Assert.True(lobby.CountNear(Colors.Paper, 400, 880, 280, 160) > 100, "the lobby's Korean label is not drawn");
+        Assert.True(lobby.CountNear(Colors.Banner, 300, 450, 480, 100) > 100, "the lobby's nickname prompt is not showing after the title");
+        Assert.True(lobby.CountNear(Colors.Paper, 150, 40, 200, 60) < 20, "a nickname shows before one was chosen");
     }
 
     [Fact]

@@ -11,6 +11,13 @@ internal sealed class PicturePainter(Sprite sprite)
 {
     private readonly byte[] pixels = sprite.EnsurePixels();
 
+    /// <summary>A new transparent square picture and a painter on it.</summary>
+    public static (Sprite Sprite, PicturePainter Painter) Blank(string name, int size = UiPictures.Size)
+    {
+        var sprite = Sprite.CreateBlank(name, size, size);
+        return (sprite, new PicturePainter(sprite));
+    }
+
     /// <summary>A rounded rectangle centred at <paramref name="centre"/>, with a vertical shade from top to bottom.</summary>
     public void RoundedRect(Vector2 centre, Vector2 halfSize, float radius, Color top, Color bottom)
     {

@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Content.Scenes;
 
 namespace DiceGuard.Game.Content.Pictures;
 
-/// <summary>The lobby's and the power-up buttons' pictures: one dice per kind in its palette colour, and gold.</summary>
+/// <summary>The pictures both playing scenes show: one dice per kind in its palette colour, gold, gems and the two volume icons.</summary>
 public static class UiPictures
 {
     public const int Size = 128;
@@ -26,6 +27,9 @@ public static class UiPictures
         return sprites;
     }
 
+    /// <summary>The picture of one dice kind.</summary>
+    public static Sprite Dice(int number) => DicePicture(number, Global.Palette[number]);
+
     public static Sprite Gold()
     {
         var sprite = Sprite.CreateBlank("Gold", Size, Size);
@@ -36,6 +40,40 @@ public static class UiPictures
         painter.Circle(centre, 44, new Color(1f, 0.82f, 0.25f));
         painter.Ring(centre, 34, 5, new Color(0.85f, 0.6f, 0.12f));
         painter.Circle(centre - new Vector2(14, 16), 8, new Color(1f, 0.95f, 0.7f, 0.8f));
+        painter.Apply();
+        return sprite;
+    }
+
+    public static Sprite Gem()
+    {
+        var (sprite, painter) = PicturePainter.Blank("Gem");
+        Vector2[] outline = [new(38, 22), new(90, 22), new(116, 50), new(64, 112), new(12, 50)];
+        painter.Polygon(outline, new Color(0.55f, 0.12f, 0.45f));
+        painter.Polygon([new(42, 28), new(86, 28), new(106, 50), new(64, 100), new(22, 50)], new Color(0.96f, 0.4f, 0.8f));
+        painter.Polygon([new(42, 28), new(86, 28), new(76, 50), new(52, 50)], new Color(1f, 0.78f, 0.94f));
+        painter.Apply();
+        return sprite;
+    }
+
+    /// <summary>A note, for the music volume.</summary>
+    public static Sprite Music()
+    {
+        var (sprite, painter) = PicturePainter.Blank("Music");
+        painter.Circle(new Vector2(46, 94), 20, Colors.Paper);
+        painter.RoundedRect(new Vector2(62, 58), new Vector2(5, 38), 2, Colors.Paper, Colors.Paper);
+        painter.Polygon([new(58, 20), new(100, 36), new(100, 56), new(58, 42)], Colors.Paper);
+        painter.Apply();
+        return sprite;
+    }
+
+    /// <summary>A loudspeaker, for the effect volume.</summary>
+    public static Sprite Speaker()
+    {
+        var (sprite, painter) = PicturePainter.Blank("Speaker");
+        painter.RoundedRect(new Vector2(30, 64), new Vector2(14, 18), 3, Colors.Paper, Colors.Paper);
+        painter.Polygon([new(36, 46), new(74, 20), new(74, 108), new(36, 82)], Colors.Paper);
+        painter.RoundedRect(new Vector2(90, 64), new Vector2(4, 18), 3, Colors.Paper, Colors.Paper);
+        painter.RoundedRect(new Vector2(108, 64), new Vector2(4, 32), 3, Colors.Paper, Colors.Paper);
         painter.Apply();
         return sprite;
     }

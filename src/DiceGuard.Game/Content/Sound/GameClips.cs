@@ -1,5 +1,4 @@
 using DiceGuard.Engine.Audio;
-using DiceGuard.Game.App;
 
 namespace DiceGuard.Game.Content.Sound;
 
@@ -46,15 +45,6 @@ public static class GameClips
 
     /// <summary>Lobby effect clips: 0 the volume sample and the buy button, 1 a deck-slot change, 2 a popup closing.</summary>
     public static IReadOnlyList<AudioClip> MenuEffects => MenuClips.Value;
-
-    /// <summary>The tune a scene plays, or none (the transit screen stays quiet).</summary>
-    public static AudioClip? TuneFor(string sceneName) => sceneName switch
-    {
-        SceneNames.Title => TitleTune,
-        SceneNames.Lobby => LobbyTune,
-        SceneNames.Battle => BattleTune,
-        _ => null,
-    };
 
     /// <summary>Every clip, tunes first; builds whatever is not built yet.</summary>
     public static IReadOnlyList<AudioClip> All() =>

@@ -21,7 +21,6 @@ internal static class BattlePopups
     private static readonly Color GameOverBackdrop = Color.FromBytes(10, 10, 20, 225);
     private static readonly Color Continue = Color.FromBytes(72, 178, 96);
     private static readonly Color GiveUp = Color.FromBytes(206, 70, 64);
-    private static readonly Color Track = Color.FromBytes(18, 20, 36);
 
     public static void Build()
     {
@@ -42,21 +41,8 @@ internal static class BattlePopups
 
         WideButton("ContinueButton", at, new Vector2(0, 190), Continue, "계속하기");
         WideButton("GiveUpButton", at, new Vector2(0, 340), GiveUp, "포기하기");
-        VolumeRow(at, "Background", "배경음", BattlePictures.Music(), -240);
-        VolumeRow(at, "Effect", "효과음", BattlePictures.Speaker(), -40);
-    }
-
-    private static void VolumeRow(Transform popup, string name, string label, Sprite icon, float top)
-    {
-        var iconImage = Ui.Panel(name + "Icon", popup, new Vector2(-330, top), new Vector2(64, 64), Color.White, icon);
-        iconImage.PreserveAspect = true;
-        iconImage.RaycastTarget = false;
-        Ui.Label(name + "Label", popup, new Vector2(-120, top), new Vector2(340, 70), label, 48, Colors.Paper).Alignment = TextAnchor.MiddleLeft;
-
-        var bar = Ui.Panel(name + "Bar", popup, new Vector2(0, top + 90), new Vector2(680, 56), Track);
-        var handle = Ui.Panel(name + "Handle", bar.Transform, Vector2.Zero, new Vector2(80, 56), Colors.Banner);
-        handle.RaycastTarget = false;
-        bar.GameObject.AddComponent(new Scrollbar { Size = 0.14f, HandleRect = handle.RectTransform });
+        VolumeRow.Build(at, "Background", "BackgroundBar", "배경음", UiPictures.Music(), -240);
+        VolumeRow.Build(at, "Effect", "EffectBar", "효과음", UiPictures.Speaker(), -40);
     }
 
     private static void WideButton(string name, Transform parent, Vector2 centre, Color color, string label)
@@ -80,7 +66,7 @@ internal static class BattlePopups
         Ui.Label("RewardLabel", panel, new Vector2(0, -160), new Vector2(680, 80), "획득 보상", 52, Colors.Muted);
         RewardIcon("GoldIcon", panel, -40, UiPictures.Gold());
         Ui.Label("Gold_text", panel, new Vector2(70, -40), new Vector2(360, 110), "0", 80, Colors.Banner).Alignment = TextAnchor.MiddleLeft;
-        RewardIcon("GemIcon", panel, 120, BattlePictures.Gem());
+        RewardIcon("GemIcon", panel, 120, UiPictures.Gem());
         Ui.Label("Gem_text", panel, new Vector2(70, 120), new Vector2(360, 110), "0", 80, Colors.Paper).Alignment = TextAnchor.MiddleLeft;
 
         Ui.Label("TouchHint", at, new Vector2(0, 400), new Vector2(900, 80), "터치하여 로비로", 52, Colors.Muted);

@@ -13,14 +13,15 @@ using DiceGuard.Game.Data;
 namespace DiceGuard.Tests.Window;
 
 /// <summary>
-/// The real battle in a window of this test process, on a virtual display of its own: the game boots
-/// in the lobby, the test may change the loaded records, then the battle loads.
+/// The real game in a window of this test process, on a virtual display of its own: the game boots
+/// in the lobby, the test may change the loaded records, then the battle loads unless the lobby is
+/// the scene asked for.
 /// </summary>
-internal sealed class InProcessBattle : IDisposable
+internal sealed class InProcessGame : IDisposable
 {
     private readonly VirtualDisplay display = new();
 
-    public InProcessBattle(string folder, ulong seed, Action<DataManager>? tables = null)
+    public InProcessGame(string folder, ulong seed, Action<DataManager>? tables = null, string scene = SceneNames.Battle)
     {
         InProcessWindow.UseDisplay(display);
         Host = new WindowHost(seed, null, TextWriter.Null, new SilentAudioBackend(), []);
@@ -29,7 +30,10 @@ internal sealed class InProcessBattle : IDisposable
         GameScenes.Install(Host.Runtime);
         Host.Start(SceneNames.Lobby);
         tables?.Invoke(MainManager.GetInstane.dataManager);
-        Host.Runtime.Scenes.LoadScene(SceneNames.Battle);
+        if (scene != SceneNames.Lobby)
+        {
+            Host.Runtime.Scenes.LoadScene(scene);
+        }
     }
 
     public WindowHost Host { get; }

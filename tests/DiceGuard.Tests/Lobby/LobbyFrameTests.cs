@@ -1,0 +1,39 @@
+using DiceGuard.Tests.Support;
+
+namespace DiceGuard.Tests.Lobby;
+
+public sealed class LobbyFrameTests
+{
+    [Theory]
+    [InlineData("battle tab")]
+    [InlineData("dice tab")]
+    [InlineData("swap")]
+    [InlineData("level-up")]
+    [InlineData("options")]
+    [InlineData("nickname")]
+    public void A_standing_lobby_frame_allocates_nothing(string state)
+    {
+        using var lobby = new LobbyHost(data => data.UserDB.Gold = 10_000);
+        switch (state)
+        {
+            case "dice tab":
+                lobby.Click("Dice_button");
+                break;
+            case "battle tab":
+                break;
+            default:
+                MenuManagerTests.Open(lobby, state);
+                break;
+        }
+
+        // The first frames of a state may build texts; after them nothing changes but time.
+        lobby.RunSeconds(1);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            lobby.RunFrames(1);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"{state}: frame {frame} allocated {allocated} bytes");
+        }
+    }
+}
