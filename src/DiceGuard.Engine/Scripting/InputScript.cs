@@ -9,6 +9,9 @@ namespace DiceGuard.Engine.Scripting;
 /// </summary>
 public static class InputScript
 {
+    /// <summary>How wheel notches are written: a number that may be negative or fractional.</summary>
+    internal const NumberStyles NotchesStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+
     public static IReadOnlyList<ScriptCommand> Parse(string text)
     {
         var commands = new List<ScriptCommand>();
@@ -44,8 +47,7 @@ public static class InputScript
                 return Make(ScriptVerb.Drag, Targets(Exactly(Tokens(rest, number), 2, line, number), 2, number));
             case "scroll":
                 var scroll = Targets(Exactly(Tokens(rest, number), 2, line, number), 1, number);
-                Notches(scroll[1], number);
-                return Make(ScriptVerb.Scroll, scroll);
+                return Make(ScriptVerb.Scroll, scroll[0], Notches(scroll[1], number));
             case "key":
                 return Make(ScriptVerb.Key, Exactly(Tokens(rest, number), 1, line, number));
             case "type":
@@ -88,13 +90,14 @@ public static class InputScript
         return text;
     }
 
-    private static void Notches(string text, int line)
+    private static string Notches(string text, int line)
     {
-        if (!float.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var notches)
-            || !float.IsFinite(notches))
+        if (!float.TryParse(text, NotchesStyle, CultureInfo.InvariantCulture, out var notches) || !float.IsFinite(notches))
         {
             throw new FormatException($"line {line}: \"{text}\" is not a number of wheel notches");
         }
+
+        return text;
     }
 
     /// <summary>Checks that the first <paramref name="count"/> arguments are names or well-written points.</summary>

@@ -59,7 +59,7 @@ public sealed class ScriptRunner(IGameDriver driver)
             case ScriptVerb.Drag:
                 return Drag(command.Argument(0), command.Argument(1));
             case ScriptVerb.Scroll:
-                return Scroll(command.Argument(0), float.Parse(command.Argument(1), NumberStyles.Float, CultureInfo.InvariantCulture));
+                return Scroll(command.Argument(0), float.Parse(command.Argument(1), InputScript.NotchesStyle, CultureInfo.InvariantCulture));
             case ScriptVerb.Key:
                 var key = KeyNames.Parse(command.Argument(0));
                 runtime.Keyboard.QueueKeyDown(key);
