@@ -1,5 +1,6 @@
 using DiceGuard.Engine.Input;
 using DiceGuard.Game.App;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.App;
 

@@ -2,7 +2,7 @@ using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Input;
 using DiceGuard.Game.Data;
 using DiceGuard.Game.Sound;
-using DiceGuard.Tests.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Audio;
 

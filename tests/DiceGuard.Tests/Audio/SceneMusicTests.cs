@@ -3,6 +3,7 @@ using DiceGuard.Game.App;
 using DiceGuard.Game.Content.Sound;
 using DiceGuard.Game.Data;
 using DiceGuard.Game.Sound;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Audio;
 

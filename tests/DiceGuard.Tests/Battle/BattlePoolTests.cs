@@ -1,5 +1,6 @@
 using System.Globalization;
 using DiceGuard.Game.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

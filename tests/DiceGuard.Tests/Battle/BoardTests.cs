@@ -2,6 +2,7 @@ using System.Numerics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiceGuard.Game.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

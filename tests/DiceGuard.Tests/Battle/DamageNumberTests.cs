@@ -2,6 +2,7 @@ using System.Numerics;
 using DiceGuard.Engine.Mathematics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scripting;
 using DiceGuard.Game.App;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -3,6 +3,7 @@ using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Data;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -4,6 +4,7 @@ using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Data;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

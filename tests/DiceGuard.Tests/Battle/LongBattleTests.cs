@@ -2,6 +2,7 @@ using System.Globalization;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DiceGuard.Engine.Scripting;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
@@ -89,34 +90,4 @@ public sealed class MergeScriptTests : IDisposable
     private ScriptOutcome Run(IReadOnlyList<ScriptCommand> commands) => new ScriptRunner(game.Host).Run(commands);
 
     private Unit Dice(string name) => ObjectPath.Resolve(game.Host.Runtime, name)!.GetComponent<Unit>()!;
-}
-
-/// <summary>The merge scenario's script, docs/screenshots/merge.script, and the seed it is written for.</summary>
-internal static class MergeScript
-{
-    public const ulong Seed = 1;
-
-    public static string Path { get; } = System.IO.Path.Combine(RepositoryRoot(), "docs", "screenshots", "merge.script");
-
-    public static IReadOnlyList<ScriptCommand> Commands() => InputScript.Parse(File.ReadAllText(Path));
-
-    /// <summary>The purchases, and the drag with everything after it.</summary>
-    public static (ScriptCommand[] Purchases, ScriptCommand[] Merge) SplitAtDrag()
-    {
-        var commands = Commands().ToArray();
-        var drag = Array.FindIndex(commands, command => command.Verb == ScriptVerb.Drag);
-        Assert.True(drag > 0, "the merge script has no drag");
-        return (commands[..drag], commands[drag..]);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(System.IO.Path.Combine(folder.FullName, "DiceGuard.sln")))
-        {
-            folder = folder.Parent;
-        }
-
-        return folder?.FullName ?? throw new DirectoryNotFoundException("no DiceGuard.sln above the test build");
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

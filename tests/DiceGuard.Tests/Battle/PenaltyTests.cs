@@ -1,4 +1,5 @@
 using static DiceGuard.Game.Battle.Penalty;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -1,6 +1,7 @@
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

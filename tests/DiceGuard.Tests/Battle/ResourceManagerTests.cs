@@ -9,6 +9,7 @@ using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Looks;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -3,6 +3,7 @@ using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
 using static DiceGuard.Game.Battle.Penalty;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
@@ -479,20 +480,5 @@ public sealed class SkillTests
         var battle = EnemyTables.StartBattle(count: 1, time: 1000f, hp: 1_000_000, seed: seed, more: data => DiceBoard.UseDeck(data, kinds));
         battle.OnRoad(0).GiveEffects();
         return battle;
-    }
-}
-
-/// <summary>Skill casts and enemies ready for them.</summary>
-internal static class SkillCasts
-{
-    public static void Cast(this BattleHost battle, Bullet bullet, Enemy enemy) => battle.Root.skillManager.Get_user_skill(bullet, enemy);
-
-    /// <summary>The four status-effect behaviours on the enemy's marker children, as the wave manager gives them.</summary>
-    public static void GiveEffects(this Enemy enemy)
-    {
-        foreach (var type in new[] { PenaltyType.Slow, PenaltyType.Poison, PenaltyType.Splash, PenaltyType.Stop })
-        {
-            enemy.Penalty(type);
-        }
     }
 }

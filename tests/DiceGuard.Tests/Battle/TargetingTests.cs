@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

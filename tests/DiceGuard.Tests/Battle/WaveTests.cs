@@ -1,5 +1,6 @@
 using DiceGuard.Engine.Input;
 using DiceGuard.Game.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 

@@ -9,6 +9,7 @@ using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Sound;
 using DiceGuard.Game.Sound;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Content;
 

@@ -1,4 +1,5 @@
 using DiceGuard.Game.Data;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Data;
 

@@ -3,6 +3,7 @@ using DiceGuard.Engine;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Data;
 

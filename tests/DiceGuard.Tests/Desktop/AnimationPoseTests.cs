@@ -3,7 +3,7 @@ using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
-using DiceGuard.Tests.Engine;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 

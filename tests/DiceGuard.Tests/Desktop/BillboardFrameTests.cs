@@ -4,7 +4,7 @@ using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Mathematics;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
-using static DiceGuard.Tests.Engine.GeometryAssert;
+using static DiceGuard.Tests.Support.GeometryAssert;
 
 namespace DiceGuard.Tests.Desktop;
 

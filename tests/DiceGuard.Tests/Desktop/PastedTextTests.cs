@@ -2,7 +2,7 @@ using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.UI;
-using DiceGuard.Tests.Engine;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 

@@ -2,6 +2,7 @@ using DiceGuard.Desktop.Audio;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 

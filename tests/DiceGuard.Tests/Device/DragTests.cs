@@ -5,7 +5,7 @@ using DiceGuard.Engine.Physics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Device;
-using DiceGuard.Tests.Engine;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Device;
 

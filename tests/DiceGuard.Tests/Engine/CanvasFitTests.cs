@@ -2,7 +2,8 @@ using System.Numerics;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.UI;
-using static DiceGuard.Tests.Engine.UiBuilder;
+using static DiceGuard.Tests.Support.UiBuilder;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

@@ -4,6 +4,7 @@ using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Physics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

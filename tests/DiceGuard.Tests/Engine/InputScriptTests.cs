@@ -2,6 +2,7 @@ using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.Scripting;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

@@ -5,6 +5,7 @@ using DiceGuard.Engine.Physics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

@@ -3,7 +3,7 @@ using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
-using static DiceGuard.Tests.Engine.UiBuilder;
+using static DiceGuard.Tests.Support.UiBuilder;
 
 namespace DiceGuard.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

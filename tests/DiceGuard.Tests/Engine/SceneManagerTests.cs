@@ -1,5 +1,6 @@
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

@@ -3,6 +3,7 @@ using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scripting;
 using DiceGuard.Engine.UI;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

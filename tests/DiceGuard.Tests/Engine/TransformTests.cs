@@ -2,6 +2,7 @@ using System.Numerics;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Mathematics;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 

@@ -5,6 +5,7 @@ using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Scenes;
 using RaylibColor = Raylib_cs.Color;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
-using DiceGuard.Tests.Battle;
 using RaylibColor = Raylib_cs.Color;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

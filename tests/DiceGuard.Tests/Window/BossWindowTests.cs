@@ -2,6 +2,7 @@ using System.Numerics;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
 using RaylibColor = Raylib_cs.Color;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

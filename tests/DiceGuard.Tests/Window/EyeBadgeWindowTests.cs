@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

@@ -9,6 +9,7 @@ using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Looks;
 using DiceGuard.Game.Content.Scenes.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

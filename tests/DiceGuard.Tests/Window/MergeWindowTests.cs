@@ -6,8 +6,8 @@ using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.Scripting;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
-using DiceGuard.Tests.Battle;
 using RaylibColor = Raylib_cs.Color;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

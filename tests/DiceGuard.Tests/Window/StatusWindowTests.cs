@@ -1,8 +1,8 @@
 using System.Numerics;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
-using DiceGuard.Tests.Battle;
 using static DiceGuard.Game.Battle.Penalty;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

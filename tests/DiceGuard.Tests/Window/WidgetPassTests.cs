@@ -4,6 +4,7 @@ using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

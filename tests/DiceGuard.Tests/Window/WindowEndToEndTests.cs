@@ -1,5 +1,6 @@
 using DiceGuard.Desktop.Audio;
 using DiceGuard.Game.Content.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

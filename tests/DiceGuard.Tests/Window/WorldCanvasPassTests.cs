@@ -6,6 +6,7 @@ using DiceGuard.Engine.Mathematics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

@@ -3,6 +3,7 @@ using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 

@@ -4,6 +4,7 @@ using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Looks;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Content.Looks;
 

@@ -3,6 +3,7 @@ using DiceGuard.Engine.Mathematics;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Looks;
 using DiceGuard.Game.Content.Scenes.Battle;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Content.Looks;
 

@@ -1,5 +1,6 @@
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.Content.Looks;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Content.Looks;
 

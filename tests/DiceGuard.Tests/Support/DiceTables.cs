@@ -1,6 +1,6 @@
 using DiceGuard.Game.Data;
 
-namespace DiceGuard.Tests.Data;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Small dice tables built in code, so the tests do not depend on the shipped content.</summary>
 internal static class DiceTables

@@ -2,7 +2,7 @@ using DiceGuard.Desktop.Audio;
 using DiceGuard.Engine.Audio;
 using Raylib_cs;
 
-namespace DiceGuard.Tests.Desktop;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Stands in for Raylib's sound calls: numbers each sound, keeps what plays, and journals every call.</summary>
 internal sealed class FakeSoundDevice(bool hasDevice = true) : ISoundDevice

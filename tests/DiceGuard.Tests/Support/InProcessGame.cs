@@ -10,7 +10,7 @@ using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content;
 using DiceGuard.Game.Data;
 
-namespace DiceGuard.Tests.Window;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>
 /// The real game in a window of this test process, on a virtual display of its own: the game boots

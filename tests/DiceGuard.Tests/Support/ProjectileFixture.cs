@@ -3,7 +3,7 @@ using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
 
-namespace DiceGuard.Tests.Battle;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>
 /// A battle whose enemies stand still wherever a test puts them, with targeting, bullets and mines

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiceGuard.Engine.Rendering;
 
-namespace DiceGuard.Tests.Content.Looks;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>What a test reads off a mesh: whether it is a closed, outward-facing surface, and its faces.</summary>
 internal static class MeshShape

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace DiceGuard.Tests.Window;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>
 /// A virtual X display of its own for one test (Xvfb picks a free number and tells it), so a test can

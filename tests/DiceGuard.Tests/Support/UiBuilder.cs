@@ -2,7 +2,7 @@ using System.Numerics;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 
-namespace DiceGuard.Tests.Engine;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Canvases and boxes placed by their centre in canvas pixels, for the widget tests.</summary>
 internal static class UiBuilder

@@ -2,7 +2,7 @@ using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
 using static DiceGuard.Game.Battle.Penalty;
 
-namespace DiceGuard.Tests.Battle;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>
 /// Status effects put on an enemy the way a dice skill puts them on: the effect's marker child takes

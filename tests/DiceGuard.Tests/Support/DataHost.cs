@@ -2,7 +2,7 @@ using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
 
-namespace DiceGuard.Tests.Data;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>A headless host with its own empty data folder and a DataManager on it.</summary>
 internal sealed class DataHost : IDisposable

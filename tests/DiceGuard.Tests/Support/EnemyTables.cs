@@ -1,7 +1,7 @@
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
 
-namespace DiceGuard.Tests.Battle;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>
 /// A battle on small enemy and stage records: one kind of each rating (normal 0, special 3, boss 4),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DiceGuard.Tests.Engine;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Vector and rotation comparisons with a tolerance, naming both values when they differ.</summary>
 internal static class GeometryAssert

@@ -1,6 +1,6 @@
 using DiceGuard.Engine.Scenes;
 
-namespace DiceGuard.Tests.Engine;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>A behaviour that writes each lifecycle call into a shared journal.</summary>
 internal sealed class LifecycleProbe : Behaviour

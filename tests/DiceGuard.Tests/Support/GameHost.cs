@@ -4,7 +4,7 @@ using DiceGuard.Engine.Physics;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Content;
 
-namespace DiceGuard.Tests;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>The whole game, headless, on a fresh data folder, with the scenes it passed through recorded.</summary>
 internal sealed class GameHost : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiceGuard.Engine.Input;
 
-namespace DiceGuard.Tests.Engine;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>The event data as a handler saw it (the live instance is reused for every event).</summary>
 internal readonly record struct PointerSnapshot(

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace DiceGuard.Tests.Window;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Asks a window on an X display to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
 internal static partial class X11Windows

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace DiceGuard.Tests.Window;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>
 /// Runs the real game in a window on a virtual X display of its own with an input script. The display

@@ -1,7 +1,7 @@
 using System.Collections;
 using DiceGuard.Engine.Scenes;
 
-namespace DiceGuard.Tests.Engine;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>A bare behaviour to start routines on.</summary>
 internal sealed class RoutineProbe : Behaviour

@@ -1,6 +1,6 @@
 using DiceGuard.Engine.Hosting;
 
-namespace DiceGuard.Tests.Engine;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Registers small scenes for engine tests.</summary>
 internal static class BuiltScenes

@@ -1,7 +1,7 @@
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scenes;
 
-namespace DiceGuard.Tests.Engine;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Takes every pointer event and writes "event:object" into a shared journal.</summary>
 internal sealed class PointerProbe :

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace DiceGuard.Tests.Window;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>Tests that open a Raylib window in the test process itself: Raylib holds one window per process.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace DiceGuard.Tests.Window;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>A PNG the game saved, read back for its pixels.</summary>
 internal sealed class Screenshot : IDisposable

@@ -4,7 +4,7 @@ using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
 
-namespace DiceGuard.Tests.Battle;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>
 /// A headless battle: the game boots in the lobby (so the data is loaded), the test may change the

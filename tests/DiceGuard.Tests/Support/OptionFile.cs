@@ -1,6 +1,6 @@
 using DiceGuard.Game.Data;
 
-namespace DiceGuard.Tests.Battle;
+namespace DiceGuard.Tests.Support;
 
 /// <summary>The two volumes: set in the loaded records before a battle, read back from "Option.xml".</summary>
 internal static class OptionFile
