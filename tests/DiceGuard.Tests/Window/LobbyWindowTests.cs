@@ -32,7 +32,7 @@ public sealed class LobbyWindowTests : IDisposable
         void Run(string lines) => Assert.Equal(ScriptOutcome.Completed, runner.Run(InputScript.Parse(lines)));
 
         Run("wait 0.5\ntype 주사위용사\nwait 0.3");
-        using (var nickname = Shot(game, "lobby-nickname.png"))
+        using (var nickname = Shot(game, "nickname.png", keep: false))
         {
             Assert.True(nickname.CountNear(Colors.Paper, 170, 690, 600, 100) > 150, "the Hangul nickname is not drawn in its field");
             Assert.True(nickname.CountNear(Colors.Banner, 300, 450, 480, 100) > 100, "the popup's title is not drawn");
@@ -40,7 +40,7 @@ public sealed class LobbyWindowTests : IDisposable
         }
 
         Run("click Ok_button\nwait 0.3");
-        using (var battle = Shot(game, "lobby.png"))
+        using (var battle = Shot(game, "battle-tab.png", keep: false))
         {
             Assert.True(battle.CountNear(Colors.Banner, 240, 280, 600, 170) > 800, "the title is not drawn");
             Assert.True(battle.CountNear(Colors.Paper, 110, 40, 250, 70) > 80, "the nickname is not in the player bar");
@@ -52,7 +52,7 @@ public sealed class LobbyWindowTests : IDisposable
         }
 
         Run("click Shop_button\nwait 0.3");
-        using (var shop = Shot(game, "lobby-shop.png"))
+        using (var shop = Shot(game, "shop-tab.png", keep: false))
         {
             Assert.True(Screenshot.IsNear(shop.AtCanvas(540, 1790), Colors.Banner, 40), "the shop tab is not marked as open");
             Assert.True(Screenshot.IsNear(shop.AtCanvas(180, 1790), Colors.Dusk, 30), "the battle tab still looks open");
@@ -113,6 +113,18 @@ public sealed class LobbyWindowTests : IDisposable
         Assert.True(reward.CountNear(Colors.Banner, 200, 470, 680, 160) > 300, "the reward was not shown");
     }
 
+    [Fact]
+    public void Two_back_keys_in_the_window_end_the_game_with_exit_code_0_and_keep_what_was_saved()
+    {
+        // Were the game still running after the second key, the failing expectation would end it with 1.
+        var (code, output, errors) = GameWindowRun.Run(folder, "wait 2.5\ntype 용사\nclick Ok_button\nkey Escape\nkey Escape\nwait 20\nexpect Title_text 없음\n", "--quit-after", "60");
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        Assert.Equal("", errors);
+        Assert.Contains("프로그램 종료", output, StringComparison.Ordinal);
+        Assert.Equal("용사", XmlRecords<UserDatabase>.Read(File.ReadAllText(Path.Combine(folder, "data", DataManager.UserFileName))).Nickname);
+    }
+
     /// <summary>A player some battles in: gold and gems, cards for a level-up, and owned kinds of every rating.</summary>
     private static void Rich(DataManager data)
     {
@@ -126,11 +138,16 @@ public sealed class LobbyWindowTests : IDisposable
         }
     }
 
-    private Screenshot Shot(InProcessGame game, string name)
+    /// <summary>A screenshot of the window; the README shows it unless the loop script makes its own of that screen.</summary>
+    private Screenshot Shot(InProcessGame game, string name, bool keep = true)
     {
         var path = Path.Combine(folder, name);
         Assert.True(game.Host.TrySaveScreenshot(path, out var reason), reason);
-        InProcessGame.KeepForReadme(path, name);
+        if (keep)
+        {
+            InProcessGame.KeepForReadme(path, name);
+        }
+
         return new Screenshot(path);
     }
 
