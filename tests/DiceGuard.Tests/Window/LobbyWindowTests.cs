@@ -125,6 +125,25 @@ public sealed class LobbyWindowTests : IDisposable
         Assert.Equal("용사", XmlRecords<UserDatabase>.Read(File.ReadAllText(Path.Combine(folder, "data", DataManager.UserFileName))).Nickname);
     }
 
+    [Fact]
+    public void Ctrl_V_pastes_a_Hangul_nickname_from_the_clipboard_into_the_window()
+    {
+        const string Name = "붙여넣은용사";
+        using var run = GameWindowRun.Start(folder, "wait 8\nclick Ok_button\nwait 0.5\nquit\n", "--quit-after", "40");
+        XInput.SetClipboard(run.DisplayName, Name);
+
+        // The title's two seconds, then the first start's nickname prompt, its field taking the keys.
+        XInput.WaitForWindow(run.DisplayName, "DiceGuard");
+        Thread.Sleep(TimeSpan.FromSeconds(3.5));
+        XInput.PressKeys(run.DisplayName, "DiceGuard", "ctrl+v");
+
+        var (code, output, errors) = run.WaitForExit();
+        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
+        var saved = Path.Combine(folder, "data", DataManager.UserFileName);
+        Assert.True(File.Exists(saved), "no nickname was taken: the paste did not reach the field\n" + output);
+        Assert.Equal(Name, XmlRecords<UserDatabase>.Read(File.ReadAllText(saved)).Nickname);
+    }
+
     /// <summary>A player some battles in: gold and gems, cards for a level-up, and owned kinds of every rating.</summary>
     private static void Rich(DataManager data)
     {

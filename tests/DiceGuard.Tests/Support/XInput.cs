@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace DiceGuard.Tests.Support;
+
+/// <summary>
+/// A player's keyboard and clipboard on a virtual X display, through xdotool and xclip (which the test
+/// command installs when it runs as root): what the game's own input path then reads from the window.
+/// </summary>
+internal static class XInput
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
+
+    /// <summary>Puts <paramref name="text"/> on the display's clipboard; xclip keeps serving it until the display ends.</summary>
+    public static void SetClipboard(string display, string text) => Run(display, "xclip", ["-selection", "clipboard"], text);
+
+    /// <summary>Waits until a window with that title stands.</summary>
+    public static void WaitForWindow(string display, string title) => Run(display, "xdotool", ["search", "--sync", "--name", title], stdin: null);
+
+    /// <summary>Waits for the window with that title, gives it the keyboard and presses the keys (as "ctrl+v").</summary>
+    public static void PressKeys(string display, string title, string keys) =>
+        Run(display, "xdotool", ["search", "--sync", "--name", title, "windowfocus", "--sync", "key", "--clearmodifiers", keys], stdin: null);
+
+    private static void Run(string display, string tool, string[] args, string? stdin)
+    {
+        // Output goes to pipes that are only read on failure: the child that xclip leaves behind keeps them open.
+        var start = new ProcessStartInfo(tool) { RedirectStandardInput = stdin is not null, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"this test needs {tool}: run ./test as root to install it, or install the package {tool}", e);
+        }
+
+        using (process)
+        {
+            if (stdin is not null)
+            {
+                process.StandardInput.Write(stdin);
+                process.StandardInput.Close();
+            }
+
+            // xclip forks a child that serves the selection; the command itself returns at once.
+            Assert.True(process.WaitForExit(Limit), $"{tool} did not finish");
+            if (process.ExitCode != 0)
+            {
+                Assert.Fail($"{tool} failed: {process.StandardError.ReadToEnd()}");
+            }
+        }
+    }
+}
