@@ -22,6 +22,14 @@ public sealed record CommandLine
     /// <summary>The local date and time the game's clock starts at; the default is the host's own.</summary>
     public DateTime? ClockStart { get; init; }
 
+    /// <summary>The store page the version check reads; none runs the check in test mode.</summary>
+    public string? VersionUrl { get; init; }
+
+    /// <summary>The rewarded-video service never has a video ready.</summary>
+    public bool NoVideo { get; init; }
+
+    public bool ShowVersion { get; init; }
+
     public bool ShowHelp { get; init; }
 
     private const string ClockStartFormat = "yyyy-MM-ddTHH:mm:ss";
@@ -37,6 +45,10 @@ public sealed record CommandLine
           --log FILE       also write the debug log to FILE
           --now yyyy-MM-ddTHH:mm:ss
                            start the game's clock at that local date and time
+          --no-video       the sponsor video is never ready (the shop and the tenth battle say so)
+          --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
+                           with neither the check makes no request
+          --version        print the program's version
           --help           show this text
         """;
 
@@ -67,6 +79,9 @@ public sealed record CommandLine
                 "--quit-after" => result with { QuitAfterSeconds = ParseSeconds(option, Value()) },
                 "--log" => result with { LogFile = Value() },
                 "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
+                "--no-video" => result with { NoVideo = true },
+                "--version-url" => result with { VersionUrl = Value() },
+                "--version" => result with { ShowVersion = true },
                 "--help" or "-h" => result with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option {option}"),
             };

@@ -20,6 +20,9 @@ public static class GameProgram
     public const int ExitUsage = 2;
     public const int ExitCannotStart = 3;
 
+    /// <summary>The environment variable that names the store page, when the command line does not.</summary>
+    public const string VersionUrlVariable = "DICEGUARD_VERSION_URL";
+
     private static readonly string[] TablesWithTexts =
         [PackagedTables.Dice, PackagedTables.Enemy, PackagedTables.Skill, PackagedTables.Stage, PackagedTables.Levelup];
 
@@ -123,10 +126,16 @@ public static class GameProgram
         var runtime = host.Runtime;
         runtime.PersistentDataPath = DataFolder.Normalize(options.DataDir ?? DataFolder.Default);
         EventSystem.Install(runtime).AddPhysicsRaycaster();
-        GameScenes.Install(runtime);
+        GameScenes.Install(runtime, new GameOptions
+        {
+            VersionUrl = options.VersionUrl ?? NonEmpty(Environment.GetEnvironmentVariable(VersionUrlVariable)),
+            NoVideo = options.NoVideo,
+        });
         start(startScene);
         return new ScriptRunner(host).Run(script) == ScriptOutcome.Failed ? ExitScriptFailed : ExitOk;
     }
+
+    private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
 
     private static ulong FreshSeed() => (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
 

@@ -1,3 +1,4 @@
+using DiceGuard.Engine.Advertising;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Routines;
@@ -60,6 +61,9 @@ public sealed class Runtime : IDisposable
     public RoutineScheduler Routines { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>The rewarded-video service the game may use; none where the host offers none.</summary>
+    public IRewardedVideoService? RewardedVideo { get; set; }
 
     /// <summary>Where pointer events go; set by the host (the canvas and 3D hit tests).</summary>
     public IFrameInput? PointerInput { get; set; }
