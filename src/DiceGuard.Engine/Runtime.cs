@@ -1,4 +1,5 @@
 using DiceGuard.Engine.Advertising;
+using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Routines;
@@ -54,6 +55,9 @@ public sealed class Runtime : IDisposable
     public Keyboard Keyboard { get; }
 
     public PointerQueue Pointer { get; }
+
+    /// <summary>The gains of the music and the effects, applied as the host hands volumes to its sound device.</summary>
+    public AudioMix AudioMix { get; } = new();
 
     /// <summary>The folder where the game keeps its saved files; set by the host before the first scene.</summary>
     public string PersistentDataPath { get; set; } = "";

@@ -45,7 +45,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend(device);
     }
 
-    public void Play(AudioSource source)
+    public void Play(AudioSource source, float volume)
     {
         ArgumentNullException.ThrowIfNull(source);
         var clip = source.PlayingClip;
@@ -73,7 +73,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             voices.Add(source, voice);
         }
 
-        device.SetVolume(voice.Sound, source.Volume);
+        device.SetVolume(voice.Sound, volume);
         if (source.Pitch > 0f)
         {
             device.SetPitch(voice.Sound, source.Pitch);
@@ -89,7 +89,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    public void Update(AudioSource source)
+    public void Update(AudioSource source, float volume)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (disposed || !voices.TryGetValue(source, out var voice))
@@ -97,7 +97,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        device.SetVolume(voice.Sound, source.Volume);
+        device.SetVolume(voice.Sound, volume);
         if (source.Pitch > 0f)
         {
             device.SetPitch(voice.Sound, source.Pitch);

@@ -28,6 +28,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>The part of the mix the source plays in; its gain there scales <see cref="Volume"/> (<see cref="AudioMix"/>).</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>Plays the clip when the object first wakes up.</summary>
     public bool PlayOnAwake { get; set; }
 
@@ -83,6 +86,7 @@ public sealed class AudioSource : Behaviour
         Volume = Volume,
         Pitch = Pitch,
         Loop = Loop,
+        Group = Group,
         PlayOnAwake = PlayOnAwake,
     });
 

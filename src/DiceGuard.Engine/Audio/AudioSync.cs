@@ -7,7 +7,8 @@ namespace DiceGuard.Engine.Audio;
 /// Keeps an <see cref="IAudioBackend"/> in step with the game's audio sources. The host calls
 /// <see cref="Update"/> once after each frame: a new <see cref="AudioSource.PlayVersion"/> starts a
 /// voice, a volume or pitch change updates it, and a source that stopped, ran out, was deactivated
-/// or destroyed is silenced.
+/// or destroyed is silenced. The volume handed on is the source's own times its group's gain in the
+/// runtime's <see cref="AudioMix"/>, so a change of that gain updates every voice of the group.
 /// </summary>
 public sealed class AudioSync(IAudioBackend backend)
 {
@@ -21,7 +22,7 @@ public sealed class AudioSync(IAudioBackend backend)
     public void Update(Runtime runtime)
     {
         pass++;
-        var visitor = new Visitor(this);
+        var visitor = new Visitor(this, runtime.AudioMix);
         SceneComponents.Walk<AudioSource, Visitor>(runtime, ref visitor);
 
         foreach (var (source, voice) in voices)
@@ -52,33 +53,34 @@ public sealed class AudioSync(IAudioBackend backend)
         voices.Clear();
     }
 
-    private void Sync(AudioSource source)
+    private void Sync(AudioSource source, AudioMix mix)
     {
         if (!source.IsPlaying)
         {
             return;
         }
 
+        var volume = mix.VolumeOf(source);
         ref var voice = ref CollectionsMarshal.GetValueRefOrAddDefault(voices, source, out var known);
         if (!known || voice.PlayVersion != source.PlayVersion)
         {
-            backend.Play(source);
+            backend.Play(source, volume);
         }
-        else if (voice.Volume != source.Volume || voice.Pitch != source.Pitch)
+        else if (voice.Volume != volume || voice.Pitch != source.Pitch)
         {
-            backend.Update(source);
+            backend.Update(source, volume);
         }
 
-        voice = new Voice(source.PlayVersion, source.Volume, source.Pitch, pass);
+        voice = new Voice(source.PlayVersion, volume, source.Pitch, pass);
     }
 
     private readonly record struct Voice(int PlayVersion, float Volume, float Pitch, long Pass);
 
-    private readonly struct Visitor(AudioSync sync) : IComponentVisitor<AudioSource>
+    private readonly struct Visitor(AudioSync sync, AudioMix mix) : IComponentVisitor<AudioSource>
     {
         public bool Visit(AudioSource component)
         {
-            sync.Sync(component);
+            sync.Sync(component, mix);
             return true;
         }
     }

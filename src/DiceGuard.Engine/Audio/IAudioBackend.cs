@@ -7,13 +7,14 @@ namespace DiceGuard.Engine.Audio;
 public interface IAudioBackend
 {
     /// <summary>
-    /// Starts the source's <see cref="AudioSource.PlayingClip"/> from the beginning with its volume,
-    /// pitch and loop setting, cutting off whatever that source was sounding.
+    /// Starts the source's <see cref="AudioSource.PlayingClip"/> from the beginning at
+    /// <paramref name="volume"/> (the source's own, mixed) with its pitch and loop setting, cutting
+    /// off whatever that source was sounding.
     /// </summary>
-    void Play(AudioSource source);
+    void Play(AudioSource source, float volume);
 
-    /// <summary>Applies a changed <see cref="AudioSource.Volume"/> or <see cref="AudioSource.Pitch"/> to the source's voice.</summary>
-    void Update(AudioSource source);
+    /// <summary>Applies a changed volume or <see cref="AudioSource.Pitch"/> to the source's voice.</summary>
+    void Update(AudioSource source, float volume);
 
     /// <summary>Silences the source's voice; also called for sources that left the scene or ran out.</summary>
     void Stop(AudioSource source);

@@ -19,7 +19,7 @@ public sealed class SceneMusic : Behaviour
     public static SceneMusic Create(AudioClip? clip)
     {
         var music = new GameObject(ObjectName);
-        music.AddComponent<AudioSource>();
+        music.AddComponent(new AudioSource { Group = AudioGroup.Music });
         var behaviour = music.AddComponent<SceneMusic>();
         behaviour.Clip = clip;
         return behaviour;

@@ -30,6 +30,7 @@ public sealed class BattleSoundTests
         Assert.Same(sound.Transform.GetChild(1).GameObject.GetComponent<AudioSource>(), sound.effect_audioSource);
         Assert.Equal((0.3f, 0.8f), (sound.background_audioSource.Volume, sound.effect_audioSource.Volume));
         Assert.Equal((0.3f, 0.8f), (sound.background_volume, sound.effect_volume));
+        Assert.Equal((AudioGroup.Music, AudioGroup.Effects), (sound.background_audioSource.Group, sound.effect_audioSource.Group));
         Assert.True(sound.background_audioSource.IsPlaying);
         Assert.Contains(sound.background_audioSource.PlayingClip, sound.background_audioClips);
         Assert.False(sound.effect_audioSource.IsPlaying);

@@ -1,3 +1,4 @@
+using DiceGuard.Engine.Audio;
 using DiceGuard.Game.Data;
 using DiceGuard.Game.Sound;
 using DiceGuard.Tests.Support;
@@ -16,6 +17,7 @@ public sealed class LobbySoundTests
         Assert.True(sound.background_audioSource.Loop);
         Assert.Same(sound.background_audioClips[0], sound.background_audioSource.PlayingClip);
         Assert.Equal((0.3f, 0.8f), (sound.background_audioSource.Volume, sound.effect_audioSource.Volume));
+        Assert.Equal((AudioGroup.Music, AudioGroup.Effects), (sound.background_audioSource.Group, sound.effect_audioSource.Group));
         Assert.False(sound.effect_audioSource.IsPlaying);
         Assert.Equal(3, sound.effect_audioClips.Length);
     }

@@ -25,6 +25,7 @@ public sealed class SceneMusicTests
         Assert.True(music.IsPlaying);
         Assert.Same(GameClips.TitleTune, music.PlayingClip);
         Assert.True(music.Loop);
+        Assert.Equal(AudioGroup.Music, music.Group);
         Assert.Equal(0.5f, music.Volume);
     }
 

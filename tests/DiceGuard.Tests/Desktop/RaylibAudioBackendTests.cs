@@ -126,6 +126,11 @@ public sealed class RaylibAudioBackendTests : IDisposable
         Frame();
         Assert.Equal(0.7f, device.Volumes[voice]);
         Assert.Equal(0.6f, device.Pitches[voice]);
+
+        // The group's gain in the mix comes on top of the source's own volume.
+        host.Runtime.AudioMix[AudioGroup.Effects] = 0.5f;
+        Frame();
+        Assert.Equal(0.35f, device.Volumes[voice]);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
@@ -139,7 +140,7 @@ public sealed class AudioSourceTests
     public void The_audio_sync_starts_updates_and_silences_voices_as_the_sources_change()
     {
         using var host = new HeadlessHost(seed: 1);
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudioBackend();
         var sync = new AudioSync(backend);
         var music = Source();
         music.GameObject.Name = "music";
@@ -181,6 +182,41 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void A_group_s_gain_scales_its_sources_on_the_way_to_the_backend_and_leaves_their_own_volumes()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var backend = new RecordingAudioBackend();
+        var sync = new AudioSync(backend);
+        var music = Source();
+        music.GameObject.Name = "music";
+        (music.Group, music.Volume, music.Loop) = (AudioGroup.Music, 0.8f, true);
+        var hit = Source();
+        hit.GameObject.Name = "hit";
+        (hit.Volume, hit.Loop) = (0.5f, true);
+        var mix = host.Runtime.AudioMix;
+
+        mix[AudioGroup.Music] = 0.25f;
+        music.Play();
+        hit.Play();
+        sync.Update(host.Runtime);
+        Assert.Equal((0.2f, 0.5f), (backend.VolumeOf(music), backend.VolumeOf(hit)));
+        Assert.Equal(0.8f, music.Volume);
+
+        // Back to full: only the music's voice is touched.
+        backend.Calls.Clear();
+        mix[AudioGroup.Music] = 1f;
+        sync.Update(host.Runtime);
+        Assert.Equal(["update music"], backend.Calls);
+        Assert.Equal(0.8f, backend.VolumeOf(music));
+
+        mix[AudioGroup.Effects] = 3f;
+        Assert.Equal(1f, mix[AudioGroup.Effects]);
+        mix[AudioGroup.Effects] = float.NaN;
+        sync.Update(host.Runtime);
+        Assert.Equal(0f, backend.VolumeOf(hit));
+    }
+
+    [Fact]
     public void A_clip_is_timed_by_its_sample_rate()
     {
         var clip = new AudioClip("tone", new float[22050], 44100, loop: true);
@@ -188,16 +224,5 @@ public sealed class AudioSourceTests
         Assert.Equal(22050, clip.SampleCount);
         Assert.True(clip.Loop);
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("bad", [], 0));
-    }
-
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        public List<string> Calls { get; } = [];
-
-        public void Play(AudioSource source) => Calls.Add($"play {source.Name}");
-
-        public void Update(AudioSource source) => Calls.Add($"update {source.Name}");
-
-        public void Stop(AudioSource source) => Calls.Add($"stop {source.Name}");
     }
 }

@@ -20,7 +20,7 @@ public sealed class InstantiateTests
         root.Transform.LocalPosition = new Vector3(1f, 2f, 3f);
         root.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         root.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
-        root.AddComponent(new AudioSource { Volume = 0.25f, Pitch = 1.5f, Loop = true });
+        root.AddComponent(new AudioSource { Volume = 0.25f, Pitch = 1.5f, Loop = true, Group = AudioGroup.Music });
         root.AddComponent(new SphereCollider { Center = new Vector3(0f, 1f, 0f), Radius = 0.7f });
 
         var body = new GameObject("Body", root.Transform);
@@ -87,7 +87,7 @@ public sealed class InstantiateTests
         var copy = GameObject.Instantiate(template);
 
         var audio = copy.GetComponent<AudioSource>()!;
-        Assert.Equal((0.25f, 1.5f, true), (audio.Volume, audio.Pitch, audio.Loop));
+        Assert.Equal((0.25f, 1.5f, true, AudioGroup.Music), (audio.Volume, audio.Pitch, audio.Loop, audio.Group));
         var sphere = copy.GetComponent<SphereCollider>()!;
         Assert.Equal((new Vector3(0f, 1f, 0f), 0.7f), (sphere.Center, sphere.Radius));
         var body = copy.Transform.GetChild(0).GameObject;

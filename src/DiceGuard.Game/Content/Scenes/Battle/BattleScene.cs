@@ -46,7 +46,7 @@ internal static class BattleScene
     private static void BuildSound()
     {
         var manager = new GameObject(Global.gameSoundManager);
-        var music = new GameObject(MusicSourceName, manager.Transform).AddComponent(new AudioSource { Loop = true });
+        var music = new GameObject(MusicSourceName, manager.Transform).AddComponent(new AudioSource { Loop = true, Group = AudioGroup.Music });
         var effects = new GameObject(EffectSourceName, manager.Transform).AddComponent<AudioSource>();
 
         // The sources are set here, not looked up at the sound manager's start, which comes last:

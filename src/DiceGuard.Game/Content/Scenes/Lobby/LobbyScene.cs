@@ -44,7 +44,7 @@ internal static class LobbyScene
     private static void BuildSound()
     {
         var manager = new GameObject(Global.menuSoundManager);
-        var music = new GameObject("BackgroundSource", manager.Transform).AddComponent(new AudioSource { Loop = true });
+        var music = new GameObject("BackgroundSource", manager.Transform).AddComponent(new AudioSource { Loop = true, Group = AudioGroup.Music });
         var effects = new GameObject("EffectSource", manager.Transform).AddComponent<AudioSource>();
         manager.AddComponent(new MenuSoundManager
         {
