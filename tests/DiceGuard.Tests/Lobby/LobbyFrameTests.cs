@@ -11,6 +11,7 @@ public sealed class LobbyFrameTests
     [InlineData("level-up")]
     [InlineData("options")]
     [InlineData("nickname")]
+    [InlineData("sponsor video")]
     public void A_standing_lobby_frame_allocates_nothing(string state)
     {
         using var lobby = new LobbyHost(data => data.UserDB.Gold = 10_000);
@@ -20,6 +21,12 @@ public sealed class LobbyFrameTests
                 lobby.Click("Dice_button");
                 break;
             case "battle tab":
+                break;
+            case "sponsor video":
+                var video = lobby.Game.Host.Runtime.RewardedVideo!;
+                video.Initialize("diceguard", testMode: false);
+                lobby.RunSeconds(1.1);
+                video.Show("rewardedVideo");
                 break;
             default:
                 MenuManagerTests.Open(lobby, state);
@@ -35,5 +42,7 @@ public sealed class LobbyFrameTests
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.True(allocated == 0, $"{state}: frame {frame} allocated {allocated} bytes");
         }
+
+        Assert.True(state != "sponsor video" || lobby.Game.Scenes.FindActive("SponsorVideo") is not null, "the video ended before its frames were measured");
     }
 }

@@ -19,9 +19,9 @@ internal sealed class LobbyHost : IDisposable
 
     private readonly StringWriter output = new();
 
-    public LobbyHost(Action<DataManager>? data = null, string nickname = "테스터", ulong seed = 1, string? folder = null)
+    public LobbyHost(Action<DataManager>? data = null, string nickname = "테스터", ulong seed = 1, string? folder = null, GameOptions? options = null)
     {
-        Game = new GameHost(seed, folder, output).Start(SceneNames.Lobby);
+        Game = new GameHost(seed, folder, output, options).Start(SceneNames.Lobby);
         Data = MainManager.GetInstane.dataManager;
         Data.UserDB.Nickname = nickname;
         data?.Invoke(Data);

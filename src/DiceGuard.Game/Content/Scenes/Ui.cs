@@ -11,9 +11,10 @@ internal static class Ui
     public static readonly Vector2 ScreenCentre = new(540, 960);
     public static readonly Vector2 FullScreen = new(1080, 1920);
 
-    public static GameObject Canvas(string name, int sortOrder = 0)
+    /// <summary>A canvas at the top of the scene, or at the origin of <paramref name="parent"/> (itself at the origin).</summary>
+    public static GameObject Canvas(string name, int sortOrder = 0, Transform? parent = null)
     {
-        var canvas = new GameObject(name);
+        var canvas = new GameObject(name, parent);
         canvas.AddComponent(new Canvas { SortOrder = sortOrder });
         return canvas;
     }
