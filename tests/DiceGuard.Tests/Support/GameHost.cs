@@ -11,9 +11,9 @@ internal sealed class GameHost : IDisposable
 {
     private readonly List<string> loadedScenes = [];
 
-    public GameHost(ulong seed = 1, string? folder = null, TextWriter? output = null)
+    public GameHost(ulong seed = 1, string? folder = null, TextWriter? output = null, DateTime? clockStart = null)
     {
-        Host = new HeadlessHost(seed, output: output);
+        Host = new HeadlessHost(seed, clockStart, output: output);
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "diceguard-game-" + Guid.NewGuid().ToString("N"));
         Host.Runtime.PersistentDataPath = Folder;
         EventSystem.Install(Host.Runtime).AddPhysicsRaycaster();

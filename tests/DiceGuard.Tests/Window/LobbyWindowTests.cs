@@ -129,12 +129,11 @@ public sealed class LobbyWindowTests : IDisposable
     public void Ctrl_V_pastes_a_Hangul_nickname_from_the_clipboard_into_the_window()
     {
         const string Name = "붙여넣은용사";
-        using var run = GameWindowRun.Start(folder, "wait 8\nclick Ok_button\nwait 0.5\nquit\n", "--quit-after", "40");
+        using var run = GameWindowRun.Start(folder, "wait 10\nclick Ok_button\nwait 0.5\nquit\n", "--quit-after", "40");
         XInput.SetClipboard(run.DisplayName, Name);
 
-        // The title's two seconds, then the first start's nickname prompt, its field taking the keys.
-        XInput.WaitForWindow(run.DisplayName, "DiceGuard");
-        Thread.Sleep(TimeSpan.FromSeconds(3.5));
+        // The title's two seconds, then the first start's nickname prompt with its field taking the keys.
+        Assert.True(run.WaitForLine(MenuManager.NicknameAsked, TimeSpan.FromSeconds(30)), "the lobby never asked for a nickname");
         XInput.PressKeys(run.DisplayName, "DiceGuard", "ctrl+v");
 
         var (code, output, errors) = run.WaitForExit();
