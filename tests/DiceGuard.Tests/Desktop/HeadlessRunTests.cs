@@ -1,4 +1,6 @@
+using System.Xml.Linq;
 using DiceGuard.Desktop;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 
@@ -77,6 +79,19 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("프로그램 종료", output, StringComparison.Ordinal);
         Assert.DoesNotContain("a headless run without --quit-after", output, StringComparison.Ordinal);
         Assert.Contains("<Nickname>용사</Nickname>", File.ReadAllText(Path.Combine(data, "User.xml")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_plain_version_of_the_build_and_exits_0_without_a_window()
+    {
+        // No --headless: a run that went on past the option would try to open the window.
+        var (output, code) = RunGame("--version");
+
+        Assert.Equal(GameProgram.ExitOk, code);
+        var declared = XDocument.Load(Path.Combine(RepositoryFiles.Root, "Directory.Build.props")).Descendants("Version").Single().Value;
+
+        // The build stamps "+commit" on the assembly's version; the player sees the release alone.
+        Assert.Equal($"DiceGuard {declared}\n", output);
     }
 
     [Theory]
