@@ -94,6 +94,15 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal($"DiceGuard {declared}\n", output);
     }
 
+    [Fact]
+    public void The_version_url_option_reaches_the_version_check_which_refuses_an_address_that_is_not_http()
+    {
+        var (output, code) = RunGame("--headless", "--data-dir", Path.Combine(folder, "D"), "--quit-after", "0.5", "--version-url", "ftp://127.0.0.1/store");
+
+        Assert.Equal(GameProgram.ExitOk, code);
+        Assert.Contains("the store page's address is not an http or https URL; no request was made", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--seed", "many")]
     [InlineData("--scene", "Nowhere")]
