@@ -25,8 +25,8 @@ internal static class LobbyShopPopups
         LobbyLook.Icon("Purchase_picture", popup, new Vector2(0, -70), 260, null);
 
         var buy = look.Raised("Purchase_buy_button", popup, new Vector2(-195, 320), new Vector2(360, 150), LobbyLook.Start).Transform;
-        Ui.Label("Purchase_price", buy, new Vector2(30, 18), new Vector2(220, 60), "", 48, Colors.Paper).Alignment = TextAnchor.MiddleLeft;
-        LobbyLook.Icon("Purchase_gold_icon", buy, new Vector2(-80, 18), 54, UiPictures.Gold());
+        Ui.Label("Purchase_price", buy, new Vector2(55, 18), new Vector2(170, 60), "", 48, Colors.Paper).Alignment = TextAnchor.MiddleLeft;
+        LobbyLook.Icon("Purchase_gold_icon", buy, new Vector2(-65, 18), 52, UiPictures.Gold());
         Ui.Label("Purchase_buy_label", buy, new Vector2(0, -38), new Vector2(300, 44), "구매", 36, Colors.Paper);
 
         look.Button("Purchase_close_button", popup, new Vector2(195, 320), new Vector2(360, 150), LobbyLook.Red, "취소", 52, Colors.Paper);
