@@ -48,6 +48,12 @@ public static class GameProgram
             return ExitOk;
         }
 
+        if (options.ShowVersion)
+        {
+            output.WriteLine($"DiceGuard {GameVersion.Plain}");
+            return ExitOk;
+        }
+
         var startScene = options.Scene ?? SceneNames.Title;
         if (!GameScenes.Names.Contains(startScene))
         {

@@ -48,6 +48,9 @@ public sealed class SceneManager
     /// <summary>The first active object of that exact name, in the active scene and then among the kept objects.</summary>
     public GameObject? FindActive(string name) => FindIn(ActiveScene, name) ?? FindIn(KeptScene, name);
 
+    /// <summary>The first component of type T on an active object, in the active scene and then among the kept objects.</summary>
+    public T? FindActiveOfType<T>() where T : class => FindTypeIn<T>(ActiveScene) ?? FindTypeIn<T>(KeptScene);
+
     /// <summary>Every object of both scenes in tree order, for the dump and the input script.</summary>
     public void CollectObjects(List<GameObject> results, bool activeOnly)
     {
@@ -113,6 +116,20 @@ public sealed class SceneManager
         for (var i = 0; i < scene.RootCount; i++)
         {
             var found = FindActiveBelow(scene.GetRoot(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindTypeIn<T>(Scene scene) where T : class
+    {
+        for (var i = 0; i < scene.RootCount; i++)
+        {
+            var found = scene.GetRoot(i).GetComponentInChildren<T>();
             if (found is not null)
             {
                 return found;

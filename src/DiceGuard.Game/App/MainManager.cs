@@ -1,12 +1,14 @@
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
+using DiceGuard.Game.Device;
 
 namespace DiceGuard.Game.App;
 
 /// <summary>
-/// The boot object: it survives every scene load, owns the data store, the scene switcher and the
-/// dice pictures, loads all data once, and leaves the title screen after two seconds.
+/// The boot object: it survives every scene load, owns the data store, the scene switcher, the
+/// dice pictures and the store version check, loads all data once, and leaves the title screen
+/// after two seconds.
 /// </summary>
 public sealed class MainManager : Singleton<MainManager>
 {
@@ -19,6 +21,9 @@ public sealed class MainManager : Singleton<MainManager>
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
+
+        // Made here, not by the title scene, so a game started in any scene checks its version once.
+        GameObject.AddComponent<CVersionCheckMgr>();
         DateLoad();
         if (Scenes.ActiveScene.Name == SceneNames.Title)
         {

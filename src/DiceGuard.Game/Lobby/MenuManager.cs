@@ -15,10 +15,13 @@ namespace DiceGuard.Game.Lobby;
 /// </summary>
 public sealed class MenuManager : Behaviour
 {
+    public const string NicknameAsked = "닉네임 입력 요청";
+
     public Text error_Label = null!;
     public MainManager mainManager = null!;
     public MenuUIUX menuUIUX = null!;
     public DiceInfoScreen diceInfoScreen = null!;
+    public ShopScreen shopScreen = null!;
     public MenuPopupManager menuPopupManager = null!;
     public MenuSoundManager menuSoundManager = null!;
     public UserDatabase ex_userDB = null!;
@@ -91,6 +94,7 @@ public sealed class MenuManager : Behaviour
         mainManager = MainManager.GetInstane;
         menuUIUX = Find.Find_behaviour<MenuUIUX>(Global.menuUIUX);
         diceInfoScreen = Find.Find_behaviour<DiceInfoScreen>(Global.diceInfoScreen);
+        shopScreen = Find.Find_behaviour<ShopScreen>(Global.shopScreen);
         menuPopupManager = Find.Find_behaviour<MenuPopupManager>(Global.menuPopupManager);
         menuSoundManager = Find.Find_behaviour<MenuSoundManager>(Global.menuSoundManager);
 
@@ -102,10 +106,12 @@ public sealed class MenuManager : Behaviour
 
         menuPopupManager.Inte_menuPopupManager();
         diceInfoScreen.Init_diceInfoScreen();
+        shopScreen.Init_shopScreen();
         menuUIUX.Init_menuUIUX();
 
         if (ex_userDB.Nickname == "")
         {
+            Debug.Log(NicknameAsked);
             error_Label.text = "닉네임 : " + ex_userDB.Nickname + "\n";
             menuPopupManager.OnNickname_popup("");
         }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Data;
 using DiceGuard.Game.Sound;
 
 namespace DiceGuard.Game.Lobby;
@@ -29,8 +31,8 @@ public sealed class MenuPopupManager : Behaviour
     public DiceChange_popup diceChange_popup = null!;
     public Nickname_popup nickname_popup = null!;
     public Levelup_popup levelup_popup = null!;
-    public GameObject purchase_Popup = null!;
-    public GameObject purchase_Confirm_Popup = null!;
+    public Purchase_popup purchase_Popup = null!;
+    public Purchase_confirm_popup purchase_Confirm_Popup = null!;
     public Option_popup option_popup = null!;
     public Exit_popup exit_popup = null!;
     public bool user_dice;
@@ -60,8 +62,8 @@ public sealed class MenuPopupManager : Behaviour
         diceChange_popup = Find.Find_behaviour<DiceChange_popup>("DiceChange_popup");
         nickname_popup = Find.Find_behaviour<Nickname_popup>("Nickname_popup");
         levelup_popup = Find.Find_behaviour<Levelup_popup>("Levelup_popup");
-        purchase_Popup = Find.Find_transform("Purchase_popup").GameObject;
-        purchase_Confirm_Popup = Find.Find_transform("Purchase_confirm_popup").GameObject;
+        purchase_Popup = Find.Find_behaviour<Purchase_popup>("Purchase_popup");
+        purchase_Confirm_Popup = Find.Find_behaviour<Purchase_confirm_popup>("Purchase_confirm_popup");
         option_popup = Find.Find_behaviour<Option_popup>("Option_popup");
         exit_popup = Find.Find_behaviour<Exit_popup>("Exit_popup");
 
@@ -70,6 +72,8 @@ public sealed class MenuPopupManager : Behaviour
         diceChange_popup.Init_diceChange_popup();
         nickname_popup.Init_nickname_popup();
         levelup_popup.Init_Levelup_popup();
+        purchase_Popup.Init_purchase_popup();
+        purchase_Confirm_Popup.Init_Purchase_confirm_popup();
         option_popup.Init_Option_popup();
         exit_popup.Init_exit_popup();
 
@@ -79,8 +83,8 @@ public sealed class MenuPopupManager : Behaviour
         nickname_popup.GameObject.SetActive(false);
         popup_panel.SetActive(false);
         levelup_popup.GameObject.SetActive(false);
-        purchase_Popup.SetActive(false);
-        purchase_Confirm_Popup.SetActive(false);
+        purchase_Popup.GameObject.SetActive(false);
+        purchase_Confirm_Popup.GameObject.SetActive(false);
         option_popup.GameObject.SetActive(false);
         exit_popup.GameObject.SetActive(false);
     }
@@ -153,6 +157,20 @@ public sealed class MenuPopupManager : Behaviour
         nickname_popup.Open_nickname_popup(name);
         diceChange_popup.GameObject.SetActive(false);
         diceInfo_popup.GameObject.SetActive(false);
+    }
+
+    public void OnPurchase_popup(Sprite? picture, ShopItemData offer)
+    {
+        PanelOn();
+        purchase_Popup.Open_purchase_popup(picture, offer);
+    }
+
+    /// <summary>The result replaces the question.</summary>
+    public void OnPurchase_confirm_popup(Sprite? picture, ShopItemData offer)
+    {
+        PanelOn();
+        purchase_Confirm_Popup.Open_Purchase_confirm_popup(picture, offer);
+        purchase_Popup.GameObject.SetActive(false);
     }
 
     public void OnOption_popup()

@@ -134,8 +134,7 @@ public sealed class MenuUIUX : Behaviour
         menuManager.UserDate_update();
         if (user.PlayCount >= StartsBeforeVideo)
         {
-            // No video service yet: this is what the player sees when no video can be shown.
-            menuManager.menuPopupManager.On_notice_popup(LobbyTexts.VideoUnavailable);
+            menuManager.shopScreen.reset_button_ob.GetComponent<RewardedAdsButton>()!.ShowVideo();
             return;
         }
 

@@ -1,4 +1,6 @@
+using System.Xml.Linq;
 using DiceGuard.Desktop;
+using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 
@@ -77,6 +79,28 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("프로그램 종료", output, StringComparison.Ordinal);
         Assert.DoesNotContain("a headless run without --quit-after", output, StringComparison.Ordinal);
         Assert.Contains("<Nickname>용사</Nickname>", File.ReadAllText(Path.Combine(data, "User.xml")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_prints_the_plain_version_of_the_build_and_exits_0_without_a_window()
+    {
+        // No --headless: a run that went on past the option would try to open the window.
+        var (output, code) = RunGame("--version");
+
+        Assert.Equal(GameProgram.ExitOk, code);
+        var declared = XDocument.Load(Path.Combine(RepositoryFiles.Root, "Directory.Build.props")).Descendants("Version").Single().Value;
+
+        // The build stamps "+commit" on the assembly's version; the player sees the release alone.
+        Assert.Equal($"DiceGuard {declared}\n", output);
+    }
+
+    [Fact]
+    public void The_version_url_option_reaches_the_version_check_which_refuses_an_address_that_is_not_http()
+    {
+        var (output, code) = RunGame("--headless", "--data-dir", Path.Combine(folder, "D"), "--quit-after", "0.5", "--version-url", "ftp://127.0.0.1/store");
+
+        Assert.Equal(GameProgram.ExitOk, code);
+        Assert.Contains("the store page's address is not an http or https URL; no request was made", output, StringComparison.Ordinal);
     }
 
     [Theory]

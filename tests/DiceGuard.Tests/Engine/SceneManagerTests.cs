@@ -65,6 +65,25 @@ public sealed class SceneManagerTests
         Assert.Null(host.Runtime.Scenes.FindActive("parent"));
     }
 
+    [Fact]
+    public void Find_of_a_type_looks_below_active_objects_in_the_scene_before_the_kept_ones()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        var scenes = host.Runtime.Scenes;
+        var kept = new GameObject("kept");
+        var inKept = kept.AddComponent<RoutineProbe>();
+        kept.DontDestroyOnLoad();
+        var parent = new GameObject("parent");
+        var deep = new GameObject("child", new GameObject("middle", parent.Transform).Transform).AddComponent<RoutineProbe>();
+
+        Assert.Same(deep, scenes.FindActiveOfType<RoutineProbe>());
+        parent.SetActive(false);
+        Assert.Same(inKept, scenes.FindActiveOfType<RoutineProbe>());
+        kept.SetActive(false);
+        Assert.Null(scenes.FindActiveOfType<RoutineProbe>());
+    }
+
     private sealed class AwakeLookup(string name, Action<GameObject?> report) : Behaviour
     {
         protected override void Awake() => report(Scenes.FindActive(name));

@@ -4,6 +4,7 @@ namespace DiceGuard.Tests.Lobby;
 
 public sealed class LobbyFrameTests
 {
+    /// <summary>Every frame allocates nothing, but the one a second in which the shop's countdown text is rebuilt.</summary>
     [Theory]
     [InlineData("battle tab")]
     [InlineData("dice tab")]
@@ -12,7 +13,7 @@ public sealed class LobbyFrameTests
     [InlineData("options")]
     [InlineData("nickname")]
     [InlineData("sponsor video")]
-    public void A_standing_lobby_frame_allocates_nothing(string state)
+    public void A_standing_lobby_frame_allocates_nothing_but_the_countdown_text(string state)
     {
         using var lobby = new LobbyHost(data => data.UserDB.Gold = 10_000);
         switch (state)
@@ -23,26 +24,38 @@ public sealed class LobbyFrameTests
             case "battle tab":
                 break;
             case "sponsor video":
-                var video = lobby.Game.Host.Runtime.RewardedVideo!;
-                video.Initialize("diceguard", testMode: false);
+                // The lobby has asked for a video at its start; it is ready a second later.
                 lobby.RunSeconds(1.1);
-                video.Show("rewardedVideo");
+                lobby.Game.Host.Runtime.RewardedVideo!.Show("rewardedVideo");
                 break;
             default:
                 MenuManagerTests.Open(lobby, state);
                 break;
         }
 
-        // The first frames of a state may build texts; after them nothing changes but time.
-        lobby.RunSeconds(1);
+        // The first frames of a state may build texts, and a second in the lobby hears that a video is
+        // ready; after that nothing changes but time.
+        lobby.RunSeconds(1.5);
+        var countdown = lobby.Menu.shopScreen.reset_time_text;
+        var textFrames = 0;
         for (var frame = 0; frame < 180; frame++)
         {
+            var text = countdown.text;
             var before = GC.GetAllocatedBytesForCurrentThread();
             lobby.RunFrames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(allocated == 0, $"{state}: frame {frame} allocated {allocated} bytes");
+            if (ReferenceEquals(text, countdown.text))
+            {
+                Assert.True(allocated == 0, $"{state}: frame {frame} allocated {allocated} bytes");
+            }
+            else
+            {
+                textFrames++;
+                Assert.InRange(allocated, 1, 256);
+            }
         }
 
+        Assert.InRange(textFrames, 2, 4);
         Assert.True(state != "sponsor video" || lobby.Game.Scenes.FindActive("SponsorVideo") is not null, "the video ended before its frames were measured");
     }
 }

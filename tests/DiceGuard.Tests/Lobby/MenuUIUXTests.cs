@@ -52,13 +52,13 @@ public sealed class MenuUIUXTests
     [Fact]
     public void The_ninth_start_goes_to_the_battle_and_the_tenth_asks_for_a_video_and_stays()
     {
-        using var ninth = new LobbyHost(data => data.UserDB.PlayCount = 8);
+        using var ninth = new LobbyHost(data => data.UserDB.PlayCount = 8, video: new FakeVideoService { Ready = false });
         ninth.Click("BattleBegins_button");
         ninth.RunFrames(2);
         Assert.Equal(SceneNames.Battle, ninth.Game.ActiveScene);
         Assert.Equal(9, ninth.SavedUser().PlayCount);
 
-        using var tenth = new LobbyHost(data => data.UserDB.PlayCount = 9);
+        using var tenth = new LobbyHost(data => data.UserDB.PlayCount = 9, video: new FakeVideoService { Ready = false });
         tenth.Click("BattleBegins_button");
         tenth.RunFrames(2);
         Assert.Equal(SceneNames.Lobby, tenth.Game.ActiveScene);

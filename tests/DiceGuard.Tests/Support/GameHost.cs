@@ -12,9 +12,9 @@ internal sealed class GameHost : IDisposable
 {
     private readonly List<string> loadedScenes = [];
 
-    public GameHost(ulong seed = 1, string? folder = null, TextWriter? output = null, GameOptions? options = null)
+    public GameHost(ulong seed = 1, string? folder = null, TextWriter? output = null, DateTime? clockStart = null, GameOptions? options = null)
     {
-        Host = new HeadlessHost(seed, output: output);
+        Host = new HeadlessHost(seed, clockStart, output: output);
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "diceguard-game-" + Guid.NewGuid().ToString("N"));
         Host.Runtime.PersistentDataPath = Folder;
         EventSystem.Install(Host.Runtime).AddPhysicsRaycaster();
@@ -39,6 +39,26 @@ internal sealed class GameHost : IDisposable
     {
         Host.Start(scene);
         return this;
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds after one, letting a moment of real time pass
+    /// between them for work off the game's thread (a request); false when the budget ran out first.
+    /// </summary>
+    public bool RunUntil(Func<bool> done, int frameBudget = 20_000)
+    {
+        for (var frame = 0; frame < frameBudget; frame++)
+        {
+            Host.RunFrames(1);
+            if (done())
+            {
+                return true;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        return false;
     }
 
     public void Dispose()

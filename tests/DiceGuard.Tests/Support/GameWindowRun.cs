@@ -12,8 +12,10 @@ internal sealed class GameWindowRun : IDisposable
 
     private readonly VirtualDisplay display = new();
     private readonly Process game;
-    private readonly Task<string> output;
     private readonly Task<string> errors;
+    private readonly Lock gate = new();
+    private readonly System.Text.StringBuilder output = new();
+    private readonly TaskCompletionSource outputEnded = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private GameWindowRun(string workFolder, string script, string[] extraArgs)
     {
@@ -32,7 +34,8 @@ internal sealed class GameWindowRun : IDisposable
         }
 
         game = Process.Start(start)!;
-        output = game.StandardOutput.ReadToEndAsync();
+        game.OutputDataReceived += (_, line) => Take(line.Data);
+        game.BeginOutputReadLine();
         errors = game.StandardError.ReadToEndAsync();
     }
 
@@ -48,6 +51,31 @@ internal sealed class GameWindowRun : IDisposable
 
     public string DisplayName => display.Name;
 
+    /// <summary>Waits until the game has written that line (its debug log goes to the output); false if it ended or the time ran out first.</summary>
+    public bool WaitForLine(string line, TimeSpan wait)
+    {
+        var deadline = DateTime.UtcNow + wait;
+        while (DateTime.UtcNow < deadline)
+        {
+            lock (gate)
+            {
+                if (output.ToString().Split('\n').Any(written => written.TrimEnd('\r') == line))
+                {
+                    return true;
+                }
+            }
+
+            if (outputEnded.Task.IsCompleted)
+            {
+                return false;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
     public (int ExitCode, string Output, string Errors) WaitForExit()
     {
         if (!game.WaitForExit(Limit))
@@ -56,7 +84,11 @@ internal sealed class GameWindowRun : IDisposable
             throw new TimeoutException($"the game did not end within {Limit.TotalSeconds} s");
         }
 
-        return (game.ExitCode, output.Result, errors.Result);
+        outputEnded.Task.Wait(Limit);
+        lock (gate)
+        {
+            return (game.ExitCode, output.ToString(), errors.Result);
+        }
     }
 
     public void Dispose()
@@ -69,6 +101,20 @@ internal sealed class GameWindowRun : IDisposable
 
         game.Dispose();
         display.Dispose();
+    }
+
+    private void Take(string? line)
+    {
+        if (line is null)
+        {
+            outputEnded.TrySetResult();
+            return;
+        }
+
+        lock (gate)
+        {
+            output.Append(line).Append('\n');
+        }
     }
 
     /// <summary>The game's own build output next to this test build (same configuration).</summary>

@@ -1,3 +1,4 @@
+using DiceGuard.Engine.Advertising;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scripting;
 using DiceGuard.Game.App;
@@ -9,22 +10,35 @@ namespace DiceGuard.Tests.Support;
 /// <summary>
 /// The lobby, headless, on a fresh data folder: the game boots straight into it, the test may change
 /// the loaded records before the lobby's first frame (a nickname is set unless told otherwise, so
-/// the first-start prompt stays away), and the lobby has started. Presses go through the real hit
+/// the first-start prompt stays away) and put in a video service of its own, and the lobby has started. Presses go through the real hit
 /// test, as the input script's do.
 /// </summary>
 internal sealed class LobbyHost : IDisposable
 {
     public const string UserSaved = "유저 정보 저장";
     public const string OptionSaved = "옵션 저장";
+    public const string ShopSaved = "상점 정보 저장";
 
     private readonly StringWriter output = new();
 
-    public LobbyHost(Action<DataManager>? data = null, string nickname = "테스터", ulong seed = 1, string? folder = null, GameOptions? options = null)
+    public LobbyHost(
+        Action<DataManager>? data = null,
+        string nickname = "테스터",
+        ulong seed = 1,
+        string? folder = null,
+        DateTime? now = null,
+        IRewardedVideoService? video = null,
+        GameOptions? options = null)
     {
-        Game = new GameHost(seed, folder, output, options).Start(SceneNames.Lobby);
+        Game = new GameHost(seed, folder, output, now, options).Start(SceneNames.Lobby);
         Data = MainManager.GetInstane.dataManager;
         Data.UserDB.Nickname = nickname;
         data?.Invoke(Data);
+        if (video is not null)
+        {
+            Game.Host.Runtime.RewardedVideo = video;
+        }
+
         Game.Host.RunFrames(1);
         Menu = Find.Find_behaviour<MenuManager>(Global.menuManager);
     }
@@ -38,6 +52,12 @@ internal sealed class LobbyHost : IDisposable
     public MenuPopupManager Popups => Menu.menuPopupManager;
 
     public UserDatabase User => Menu.ex_userDB;
+
+    public ShopScreen Shop => Menu.shopScreen;
+
+    public ShopItemDatabase Stock => Menu.ex_ShopItemDB;
+
+    public DateTime Now => Game.Host.Clock.Now;
 
     public bool PanelShown => Popups.popup_panel.ActiveSelf;
 
@@ -82,6 +102,8 @@ internal sealed class LobbyHost : IDisposable
 
     /// <summary>The user file as it is on disk now.</summary>
     public UserDatabase SavedUser() => XmlRecords<UserDatabase>.Read(File.ReadAllText(Path.Combine(Folder, DataManager.UserFileName)));
+
+    public ShopItemDatabase SavedStock() => XmlRecords<ShopItemDatabase>.Read(File.ReadAllText(Path.Combine(Folder, DataManager.ShopItemFileName)));
 
     public OptionDatabase SavedOptions() => XmlRecords<OptionDatabase>.Read(File.ReadAllText(Path.Combine(Folder, DataManager.OptionFileName)));
 

@@ -13,12 +13,12 @@ internal static class XInput
     /// <summary>Puts <paramref name="text"/> on the display's clipboard; xclip keeps serving it until the display ends.</summary>
     public static void SetClipboard(string display, string text) => Run(display, "xclip", ["-selection", "clipboard"], text);
 
-    /// <summary>Waits until a window with that title stands.</summary>
-    public static void WaitForWindow(string display, string title) => Run(display, "xdotool", ["search", "--sync", "--name", title], stdin: null);
-
-    /// <summary>Waits for the window with that title, gives it the keyboard and presses the keys (as "ctrl+v").</summary>
+    /// <summary>
+    /// Waits for the window with that title, gives it the keyboard and holds the keys (as "ctrl+v") down
+    /// for a moment, as a hand does; a press shorter than a frame would fall between two frames.
+    /// </summary>
     public static void PressKeys(string display, string title, string keys) =>
-        Run(display, "xdotool", ["search", "--sync", "--name", title, "windowfocus", "--sync", "key", "--clearmodifiers", keys], stdin: null);
+        Run(display, "xdotool", ["search", "--sync", "--name", title, "windowfocus", "--sync", "keydown", keys, "sleep", "0.2", "keyup", keys], stdin: null);
 
     private static void Run(string display, string tool, string[] args, string? stdin)
     {

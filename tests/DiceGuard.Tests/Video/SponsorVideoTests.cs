@@ -19,11 +19,10 @@ public sealed class SponsorVideoTests
 
     private static GameObject? Shown(LobbyHost lobby, string name) => lobby.Game.Scenes.FindActive(name);
 
-    /// <summary>Initialized, listened to and ready, with what was heard so far forgotten.</summary>
+    /// <summary>Listened to and ready (the lobby asked for a video as it started), with what was heard so far forgotten.</summary>
     private static VideoListenerProbe Ready(LobbyHost lobby)
     {
         var listener = VideoListenerProbe.Listen(Service(lobby));
-        Service(lobby).Initialize("diceguard", testMode: true);
         lobby.RunSeconds(SponsorVideoPlayer.ReadySeconds + 0.1);
         Assert.True(Service(lobby).IsReady());
         listener.Heard.Clear();
@@ -32,26 +31,33 @@ public sealed class SponsorVideoTests
     }
 
     [Fact]
-    public void A_video_is_ready_for_both_placements_a_moment_after_Initialize_and_not_before()
+    public void A_video_is_ready_for_both_placements_a_moment_after_Initialize_and_a_show_before_it_fails()
     {
-        using var lobby = new LobbyHost();
-        var service = Service(lobby);
+        // Alone, the screen between lobby and battle asks for no video and goes nowhere: the test initializes the service.
+        using var game = new GameHost().Start(SceneNames.Transit);
+        var service = game.Host.Runtime.RewardedVideo!;
         var listener = VideoListenerProbe.Listen(service);
         Assert.IsType<SponsorVideoService>(service);
+
+        service.Show(Rewarded);
+        Assert.Empty(listener.Heard);
+        game.Host.RunSeconds(SponsorVideoPlayer.ReadySeconds + 0.1);
+        Assert.Equal(["error " + SponsorVideoService.NotInitializedMessage, "finish rewardedVideo Failed"], listener.Heard);
         Assert.False(service.IsReady());
 
+        listener.Heard.Clear();
         service.Initialize("diceguard", testMode: false);
         service.Initialize("diceguard", testMode: false);
-        lobby.RunSeconds(SponsorVideoPlayer.ReadySeconds - 0.1);
+        game.Host.RunSeconds(SponsorVideoPlayer.ReadySeconds - 0.1);
         Assert.False(service.IsReady());
         Assert.Empty(listener.Heard);
 
-        lobby.RunSeconds(0.2);
+        game.Host.RunSeconds(0.2);
         Assert.True(service.IsReady());
         Assert.Equal(["ready rewardedVideo", "ready video"], listener.Heard);
 
         // One kept player, and its screen stays hidden until a video plays.
-        var kept = lobby.Game.Scenes.KeptScene;
+        var kept = game.Scenes.KeptScene;
         var players = 0;
         for (var i = 0; i < kept.RootCount; i++)
         {
@@ -59,7 +65,7 @@ public sealed class SponsorVideoTests
         }
 
         Assert.Equal(1, players);
-        Assert.Null(Shown(lobby, "SponsorVideo"));
+        Assert.Null(game.Scenes.FindActive("SponsorVideo"));
     }
 
     [Fact]
@@ -133,7 +139,6 @@ public sealed class SponsorVideoTests
 
     [Theory]
     [InlineData("no video")]
-    [InlineData("not initialized")]
     [InlineData("not ready yet")]
     [InlineData("already playing")]
     [InlineData("unknown placement")]
@@ -144,19 +149,13 @@ public sealed class SponsorVideoTests
         var listener = VideoListenerProbe.Listen(service);
         var placement = Rewarded;
         var expected = SponsorVideoService.NotReadyMessage;
-        if (why != "not initialized")
-        {
-            service.Initialize("diceguard", testMode: false);
-        }
 
+        // The lobby asked for a video as it started, a frame ago.
         switch (why)
         {
             case "no video":
                 lobby.RunSeconds(3);
                 expected = SponsorVideoService.TurnedOffMessage;
-                break;
-            case "not initialized":
-                expected = SponsorVideoService.NotInitializedMessage;
                 break;
             case "already playing":
                 lobby.RunSeconds(3);
@@ -186,7 +185,6 @@ public sealed class SponsorVideoTests
         using var lobby = new LobbyHost(options: new GameOptions { NoVideo = true });
         var listener = VideoListenerProbe.Listen(Service(lobby));
 
-        Service(lobby).Initialize("diceguard", testMode: false);
         lobby.RunSeconds(10);
 
         Assert.False(Service(lobby).IsReady());
@@ -213,8 +211,6 @@ public sealed class SponsorVideoTests
             }
         };
 
-        service.Initialize("diceguard", testMode: false);
-        Assert.Empty(eager.Heard);
         lobby.RunSeconds(SponsorVideoPlayer.ReadySeconds + 0.1);
         lobby.RunFrames(1);
 
@@ -303,7 +299,6 @@ public sealed class SponsorVideoTests
         var listener = VideoListenerProbe.Listen(Service(lobby));
         lobby.Game.Host.Runtime.Time.TimeScale = timeScale;
 
-        Service(lobby).Initialize("diceguard", testMode: false);
         lobby.RunSeconds(SponsorVideoPlayer.ReadySeconds - 0.1);
         Assert.False(Service(lobby).IsReady());
         lobby.RunSeconds(0.2);

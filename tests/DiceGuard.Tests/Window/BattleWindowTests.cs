@@ -27,7 +27,7 @@ public sealed class BattleWindowTests : IDisposable
         var (code, output, errors) = GameWindowRun.Run(folder, """
             wait 0.3
             screenshot shots/start.png
-            wait 5.7
+            wait 8.7
             screenshot shots/battle.png
             key Escape
             wait 0.5

@@ -44,7 +44,10 @@ public sealed class BossWindowTests : IDisposable
             Assert.True(Distance(shot.AtCanvas(at.X, at.Y), shot.AtCanvas(ground.X, ground.Y)) > 60, "the boss is not drawn where it walks");
         }
 
+        // Frozen once the number shows: it fades in a third of a second, and two slow frames on a busy
+        // machine would otherwise fade it before the picture is taken.
         boss.Hits(1234, BossHitType);
+        host.Runtime.Time.TimeScale = 0f;
         host.RunFrames(2);
         var hit = Path.Combine(folder, "hit.png");
         Assert.True(host.TrySaveScreenshot(hit, out reason), reason);

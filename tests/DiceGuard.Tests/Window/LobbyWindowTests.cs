@@ -96,6 +96,56 @@ public sealed class LobbyWindowTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_shows_its_offers_the_purchase_sold_out_offers_and_the_notice_without_a_video()
+    {
+        using var game = new InProcessGame(folder, 5, data =>
+        {
+            Rich(data);
+            data.UserDB.Nickname = "상점손님";
+            data.UserDB.PlayCount = 9;
+            ShopStock.Offer(data, ShopStock.Gold(250), ShopStock.Cards(data, 0, 10, 600), ShopStock.Cards(data, 7, 3, 3000),
+                ShopStock.Cards(data, 3, 12, 1200), ShopStock.Cards(data, 8, 2, 2000), ShopStock.Cards(data, 12, 1, 1200));
+            data.Runtime.RewardedVideo = new FakeVideoService { Ready = false };
+        }, SceneNames.Lobby);
+        var runner = new ScriptRunner(game.Host);
+        void Run(string lines) => Assert.Equal(ScriptOutcome.Completed, runner.Run(InputScript.Parse(lines)));
+
+        Run("wait 0.3\nclick Shop_button\nwait 0.3");
+        using (var shop = Shot(game, "lobby-shop.png"))
+        {
+            Assert.True(Screenshot.IsNear(shop.AtCanvas(90, 700), Sales_button.GoldOffer, 30), "the gold gift's card is not grey");
+            Assert.True(Screenshot.IsNear(shop.AtCanvas(750, 700), new Color(1f, 1f, 0.53333336f), 30), "the rare offer's card is not yellow");
+            Assert.True(shop.CountNear(Colors.Banner, 540, 330, 420, 60) > 100, "the countdown is not drawn");
+        }
+
+        Run("click Sales_button1\nwait 0.3");
+        using (var question = Shot(game, "lobby-purchase.png"))
+        {
+            Assert.True(question.CountNear(Colors.Paper, 300, 540, 480, 110) > 100, "the offer's name is not drawn");
+            Assert.True(Screenshot.IsNear(question.AtCanvas(250, 1180), Orange, 40), "the buy button is not drawn");
+        }
+
+        Run("click Purchase_buy_button\nwait 0.3");
+        using (var result = Shot(game, "lobby-purchase-result.png"))
+        {
+            Assert.True(result.CountNear(Colors.Banner, 300, 960, 480, 100) > 100, "the count bought is not drawn");
+            Assert.True(result.CountNear(Color.FromBytes(96, 204, 112), 240, 1080, 600, 60) > 200, "the cards bar is not filled");
+        }
+
+        Run("click Purchase_confirm_close_button\nwait 0.3");
+        using (var soldOut = Shot(game, "lobby-sold-out.png"))
+        {
+            Assert.True(Brightness(soldOut.AtCanvas(420, 700)) < Brightness(soldOut.AtCanvas(750, 700)) - 40, "the sold offer does not look sold");
+        }
+
+        // No video is ready: the shop's reset button stays dead, and the tenth battle start says so.
+        Assert.False(Find.Find_buttont("Shop_reset_button").Interactable);
+        Run("click Battle_button\nclick BattleBegins_button\nwait 0.3");
+        using var notice = Shot(game, "lobby-no-video.png");
+        Assert.True(notice.CountNear(Colors.Paper, 140, 860, 800, 140) > 200, "the two-line notice is not drawn");
+    }
+
+    [Fact]
     public void The_readme_loop_plays_through_the_window_from_a_first_start()
     {
         var (code, output, errors) = GameWindowRun.Run(folder, File.ReadAllText(RepositoryFiles.ScriptPath("lobby-loop.script")), "--seed", "3", "--quit-after", "80");
@@ -129,12 +179,11 @@ public sealed class LobbyWindowTests : IDisposable
     public void Ctrl_V_pastes_a_Hangul_nickname_from_the_clipboard_into_the_window()
     {
         const string Name = "붙여넣은용사";
-        using var run = GameWindowRun.Start(folder, "wait 8\nclick Ok_button\nwait 0.5\nquit\n", "--quit-after", "40");
+        using var run = GameWindowRun.Start(folder, "wait 10\nclick Ok_button\nwait 0.5\nquit\n", "--quit-after", "40");
         XInput.SetClipboard(run.DisplayName, Name);
 
-        // The title's two seconds, then the first start's nickname prompt, its field taking the keys.
-        XInput.WaitForWindow(run.DisplayName, "DiceGuard");
-        Thread.Sleep(TimeSpan.FromSeconds(3.5));
+        // The title's two seconds, then the first start's nickname prompt with its field taking the keys.
+        Assert.True(run.WaitForLine(MenuManager.NicknameAsked, TimeSpan.FromSeconds(30)), "the lobby never asked for a nickname");
         XInput.PressKeys(run.DisplayName, "DiceGuard", "ctrl+v");
 
         var (code, output, errors) = run.WaitForExit();

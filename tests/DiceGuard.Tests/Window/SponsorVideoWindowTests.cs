@@ -20,7 +20,6 @@ public sealed class SponsorVideoWindowTests : IDisposable
         using var game = new InProcessGame(folder, 5, data => data.UserDB.Nickname = "주사위용사", SceneNames.Lobby);
         var scenes = game.Host.Runtime.Scenes;
         var video = game.Host.Runtime.RewardedVideo!;
-        video.Initialize("diceguard", testMode: false);
         Assert.True(game.RunUntil(video.IsReady, seconds: 5), "no video got ready");
 
         video.Show(SponsorVideoService.RewardedVideoPlacement);

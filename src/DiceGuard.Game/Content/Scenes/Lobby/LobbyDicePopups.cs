@@ -30,9 +30,7 @@ internal static class LobbyDicePopups
         Boxed("DiceInfo_name", popup, look, new Vector2(140, -590), new Vector2(540, 96), 60, Colors.Paper);                         // 2
         var info = Boxed("DiceInfo_info", popup, look, new Vector2(0, -205), new Vector2(900, 150), 36, Colors.Paper);                // 3
         info.Alignment = TextAnchor.MiddleLeft;
-        var bar = look.Panel("DiceInfo_cards_bar", popup, new Vector2(140, -410), new Vector2(540, 50), LobbyLook.Well, 0.5f);       // 4
-        look.Panel("DiceInfo_cards_fill", bar.Transform, Vector2.Zero, new Vector2(540, 50), Color.White, 0.5f);
-        bar.GameObject.AddComponent(new SC_Bar { main_color = LobbyLook.Well, child_color = CardsFill });
+        CardsBar("DiceInfo_cards_bar", popup, look, new Vector2(140, -410), new Vector2(540, 50));                                    // 4
         Ui.Label("DiceInfo_cards", popup, new Vector2(140, -410), new Vector2(540, 50), "", 34, Colors.Paper);                        // 5
         Boxed("DiceInfo_level", popup, look, new Vector2(-290, -335), new Vector2(200, 56), 40, Colors.Banner);                      // 6
         var rating = Ui.Label("DiceInfo_rating", popup, new Vector2(140, -500), new Vector2(540, 60), "", 40, Colors.Muted);          // 7
@@ -53,6 +51,14 @@ internal static class LobbyDicePopups
 
         var detail = popup.GameObject.AddComponent(new DiceInfo_popup { dice_rating = rating, dice_skill02 = skill2 });
         closeButton.OnClick.AddListener(detail.Close_diceInfo_popup);
+    }
+
+    /// <summary>A bar of cards against the next level's need: a dark track with the green fill as child 0.</summary>
+    public static SC_Bar CardsBar(string name, Transform popup, LobbyLook look, Vector2 centre, Vector2 size)
+    {
+        var bar = look.Panel(name, popup, centre, size, LobbyLook.Well, 0.5f);
+        look.Panel(name + "_fill", bar.Transform, Vector2.Zero, size, Color.White, 0.5f);
+        return bar.GameObject.AddComponent(new SC_Bar { main_color = LobbyLook.Well, child_color = CardsFill });
     }
 
     // A rounded box with its text as child 0.

@@ -22,7 +22,7 @@ internal sealed class LobbyLook
 
     public Sprite Rounded { get; } = LobbyPictures.Rounded();
 
-    public Sprite Raised { get; } = LobbyPictures.Raised();
+    public Sprite RaisedSprite { get; } = LobbyPictures.Raised();
 
     /// <summary>A rounded panel; <paramref name="corner"/> scales its corners (1 is the largest).</summary>
     public Image Panel(string name, Transform parent, Vector2 centre, Vector2 size, Color color, float corner = 1f)
@@ -32,13 +32,19 @@ internal sealed class LobbyLook
         return image;
     }
 
+    /// <summary>A raised button face with nothing on it yet.</summary>
+    public Button Raised(string name, Transform parent, Vector2 centre, Vector2 size, Color color)
+    {
+        var face = Ui.Panel(name, parent, centre, size, color, RaisedSprite);
+        Slice(face, 1f);
+        return face.GameObject.AddComponent<Button>();
+    }
+
     /// <summary>A raised button with a label over its face, raised by <paramref name="labelY"/> when something goes under it.</summary>
     public Button Button(string name, Transform parent, Vector2 centre, Vector2 size, Color color, string label, int fontSize, Color labelColor, float labelY = -4)
     {
-        var face = Ui.Panel(name, parent, centre, size, color, Raised);
-        Slice(face, 1f);
-        var button = face.GameObject.AddComponent<Button>();
-        Ui.Label(name + "_label", face.Transform, new Vector2(0, labelY), size - new Vector2(24, 16), label, fontSize, labelColor);
+        var button = Raised(name, parent, centre, size, color);
+        Ui.Label(name + "_label", button.Transform, new Vector2(0, labelY), size - new Vector2(24, 16), label, fontSize, labelColor);
         return button;
     }
 

@@ -48,6 +48,20 @@ internal static class LobbyPictures
         return sprite;
     }
 
+    /// <summary>A clock face, beside the shop's countdown.</summary>
+    public static Sprite Clock()
+    {
+        var (sprite, painter) = PicturePainter.Blank("Clock");
+        var centre = new Vector2(Size / 2f);
+        painter.Circle(centre, 54, Colors.Paper);
+        painter.Circle(centre, 44, Colors.Dusk);
+        Bar(painter, centre, centre + new Vector2(0, -32), 5, Colors.Paper);
+        Bar(painter, centre, centre + new Vector2(24, 10), 5, Colors.Paper);
+        painter.Circle(centre, 8, Colors.Banner);
+        painter.Apply();
+        return sprite;
+    }
+
     public static Sprite Gear()
     {
         var (sprite, painter) = PicturePainter.Blank("Gear");

@@ -24,8 +24,7 @@ internal static class LobbyPopups
         Ui.Panel(MenuPopupManager.PanelName, at, Vector2.Zero, Ui.FullScreen, LobbyLook.Dim);
         LobbyDicePopups.Build(at, look);
         var status = Nickname(at, look);
-        Window("Purchase_popup", at, look, new Vector2(900, 900));
-        Window("Purchase_confirm_popup", at, look, new Vector2(900, 900));
+        LobbyShopPopups.Build(at, look);
         Options(at, look);
         Message<Exit_popup>("Exit_popup", at, look, new Vector2(900, 260), hint: null);
         Message<Notice_popup>("Notice_popup", at, look, new Vector2(920, 460), hint: "터치하여 닫기");

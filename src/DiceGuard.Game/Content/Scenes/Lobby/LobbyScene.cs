@@ -25,7 +25,7 @@ internal static class LobbyScene
         var menu = new GameObject(Global.menuManager).AddComponent<MenuManager>();
         new GameObject(Global.menuUIUX).AddComponent<MenuUIUX>();
         var screen = new GameObject(Global.diceInfoScreen).AddComponent<DiceInfoScreen>();
-        new GameObject(Global.shopScreen);
+        var shopScreen = new GameObject(Global.shopScreen).AddComponent<ShopScreen>();
         new GameObject(Global.menuPopupManager).AddComponent<MenuPopupManager>();
         BuildSound();
 
@@ -33,7 +33,7 @@ internal static class LobbyScene
         Ui.Panel("Background", canvas, Ui.ScreenCentre, Ui.FullScreen, Colors.Night);
         Ui.Panel("BackgroundGlow", canvas, new Vector2(540, 900), new Vector2(1500, 1500), Colors.Dusk.WithAlpha(0.55f), LobbyPictures.Glow()).RaycastTarget = false;
         var battle = LobbyBattleTab.Build(canvas, look);
-        var shop = LobbyShopTab.Build(canvas, look);
+        var shop = LobbyShopTab.Build(canvas, look, shopScreen);
         var dice = LobbyDiceTab.Build(canvas, look, screen);
         LobbyFrame.Build(canvas, look, battle, shop, dice);
 
