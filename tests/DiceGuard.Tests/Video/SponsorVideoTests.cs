@@ -116,6 +116,29 @@ public sealed class SponsorVideoTests
     }
 
     [Fact]
+    public void The_lobby_s_tenth_start_and_its_shop_play_the_video_and_take_what_a_watched_one_gives()
+    {
+        using var lobby = new LobbyHost(data => data.UserDB.PlayCount = 9);
+        lobby.RunSeconds(SponsorVideoPlayer.ReadySeconds + 0.1);
+        Assert.True(lobby.Shop.reset_button.Interactable);
+
+        lobby.Click("BattleBegins_button");
+        Assert.NotNull(Shown(lobby, "SponsorVideo"));
+        lobby.RunSeconds(SponsorVideoPlayer.ClipSeconds + 0.1);
+        Assert.Null(Shown(lobby, "SponsorVideo"));
+        Assert.Equal(SceneNames.Lobby, lobby.Game.ActiveScene);
+        Assert.Equal(0, lobby.SavedUser().PlayCount);
+
+        var stock = lobby.Stock;
+        lobby.RunSeconds(SponsorVideoPlayer.ReadySeconds + 0.1);
+        lobby.Script("click Shop_button\nclick Shop_reset_button");
+        Assert.NotNull(Shown(lobby, "SponsorVideo"));
+        lobby.RunSeconds(SponsorVideoPlayer.ClipSeconds + 0.1);
+        Assert.NotSame(stock, lobby.Stock);
+        Assert.Equal(1, lobby.Shop.Reset_count);
+    }
+
+    [Fact]
     public void The_skip_button_shows_after_the_wait_and_pressing_it_ends_the_video_as_skipped()
     {
         using var lobby = new LobbyHost();
