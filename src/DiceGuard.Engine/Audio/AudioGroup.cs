@@ -1,6 +1,6 @@
 namespace DiceGuard.Engine.Audio;
 
-/// <summary>Which part of the mix a source belongs to, so one part can be turned down as a whole (<see cref="AudioMix"/>).</summary>
+/// <summary>The group of sounds a source plays in, so a whole group can be turned down at once (<see cref="AudioMix"/>).</summary>
 public enum AudioGroup
 {
     Effects,

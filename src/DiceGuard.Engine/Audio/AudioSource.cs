@@ -28,7 +28,7 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
-    /// <summary>The part of the mix the source plays in; its gain there scales <see cref="Volume"/> (<see cref="AudioMix"/>).</summary>
+    /// <summary>The group the source plays in; the group's gain scales <see cref="Volume"/> (<see cref="AudioMix"/>).</summary>
     public AudioGroup Group { get; set; }
 
     /// <summary>Plays the clip when the object first wakes up.</summary>
