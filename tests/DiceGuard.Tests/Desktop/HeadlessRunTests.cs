@@ -103,6 +103,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("the store page's address is not an http or https URL; no request was made", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void With_no_video_the_tenth_battle_start_gives_the_two_line_notice_and_stays_in_the_lobby()
+    {
+        // A player of nine battles: a first run names them, then the count is set by hand.
+        var data = Path.Combine(folder, "D");
+        RunGame("--headless", "--data-dir", data, "--quit-after", "5", "--script", Write("name.txt", "wait 2.5\ntype 용사\nclick Ok_button\nquit\n"));
+        var user = Path.Combine(data, "User.xml");
+        File.WriteAllText(user, File.ReadAllText(user).Replace("<PlayCount>0</PlayCount>", "<PlayCount>9</PlayCount>", StringComparison.Ordinal));
+        var script = Write("video.txt", "wait 3\nclick BattleBegins_button\nwait 2\ndump\nquit\n");
+
+        var (output, code) = RunGame("--headless", "--data-dir", data, "--no-video", "--quit-after", "30", "--script", script);
+
+        Assert.True(code == GameProgram.ExitOk, output);
+        Assert.Contains("== dump: scene Scenes01,", output, StringComparison.Ordinal);
+        Assert.Contains("초기화 할 수 없습니다.", output, StringComparison.Ordinal);
+        Assert.Contains("VPN을 사용중이면 문제가생길 수 있습니다.", output, StringComparison.Ordinal);
+        Assert.Contains("<PlayCount>10</PlayCount>", File.ReadAllText(user), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--seed", "many")]
     [InlineData("--scene", "Nowhere")]
