@@ -16,5 +16,8 @@ public interface IRewardedVideoService
     /// <summary>Whether a video can be shown now.</summary>
     bool IsReady();
 
+    /// <summary>Whether a video covers the game now; the game's own keys wait meanwhile.</summary>
+    bool IsShowing { get; }
+
     void Show(string placement);
 }

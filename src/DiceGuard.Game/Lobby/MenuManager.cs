@@ -119,7 +119,8 @@ public sealed class MenuManager : Behaviour
 
     protected override void Update()
     {
-        var backKey = Keyboard.GetKeyUp(Key.Escape);
+        // A video over the lobby holds the back key, as it holds the presses.
+        var backKey = Keyboard.GetKeyUp(Key.Escape) && Runtime.RewardedVideo is not { IsShowing: true };
         if (!Exit_On)
         {
             if (!PopupOpen && backKey)

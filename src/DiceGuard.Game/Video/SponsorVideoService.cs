@@ -59,6 +59,8 @@ public sealed class SponsorVideoService : IRewardedVideoService
 
     public bool IsReady() => player is { IsReady: true };
 
+    public bool IsShowing => player is { IsPlaying: true };
+
     /// <summary>Plays the clip when a video is ready; otherwise the listeners hear an error and a failed end for the placement.</summary>
     public void Show(string placement)
     {

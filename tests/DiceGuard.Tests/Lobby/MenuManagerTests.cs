@@ -135,6 +135,21 @@ public sealed class MenuManagerTests
     }
 
     [Fact]
+    public void The_back_key_does_nothing_while_a_video_covers_the_lobby()
+    {
+        using var lobby = new LobbyHost(data => data.UserDB.PlayCount = 9);
+        lobby.RunSeconds(1.5);
+        lobby.Click("BattleBegins_button");
+        lobby.RunFrames(2);
+        Assert.True(lobby.Game.Host.Runtime.RewardedVideo!.IsShowing);
+
+        lobby.PressKey(Key.Escape);
+
+        Assert.False(lobby.Menu.Exit_On);
+        Assert.False(lobby.Popups.exit_popup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Over_the_small_dice_popup_the_back_key_opens_the_exit_notice()
     {
         using var lobby = new LobbyHost();

@@ -9,6 +9,8 @@ internal sealed class FakeVideoService : IRewardedVideoService
 
     public bool Ready { get; set; } = true;
 
+    public bool IsShowing { get; set; }
+
     public List<string> Shown { get; } = [];
 
     public (string GameId, bool TestMode)? Initialized { get; private set; }
