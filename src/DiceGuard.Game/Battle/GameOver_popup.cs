@@ -12,9 +12,16 @@ public sealed class GameOver_popup : Behaviour
     private const int GoldTextChild = 2;
     private const int GemTextChild = 4;
 
+    public const string SaveFailed = "보상을 저장하지 못했습니다.\n저장 폴더를 확인해 주세요. 로비에서 다시 저장합니다.\n터치하면 로비로 갑니다.";
+
     public Game_Manager game_Manager = null!;
     public Text gold_text = null!;
     public Text gem_text = null!;
+
+    /// <summary>Set in the scene: says, when it happens, that the reward could not be saved.</summary>
+    public Text? save_failed_text;
+
+    private bool paid;
 
     /// <summary>The whole popup is one button: a press anywhere on it takes the reward.</summary>
     public void Init_GameOver_popup()
@@ -35,17 +42,38 @@ public sealed class GameOver_popup : Behaviour
         gem_text.text = waves.BoosCreate_count.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Pays the reward once and goes back to the lobby. When the save fails the popup says so and stays
+    /// for one more press; the reward stays in memory and the lobby's next save writes it.
+    /// </summary>
     public void Close_gameOver_popup()
     {
-        var user = game_Manager.dataManager.UserDB;
-        var waves = game_Manager.enemyManager;
-        user.Gold += waves.waveCount;
-        user.Gem += waves.BoosCreate_count;
-        if (user.MaxWave < waves.waveCount)
+        var data = game_Manager.dataManager;
+        if (!paid)
         {
-            user.MaxWave = waves.waveCount;
+            paid = true;
+            var user = data.UserDB;
+            var waves = game_Manager.enemyManager;
+            user.Gold += waves.waveCount;
+            user.Gem += waves.BoosCreate_count;
+            if (user.MaxWave < waves.waveCount)
+            {
+                user.MaxWave = waves.waveCount;
+            }
+
+            if (game_Manager.UserDate_update())
+            {
+                return;
+            }
+
+            data.SaveFailuresTold = data.SaveFailures;
+            if (save_failed_text is not null)
+            {
+                save_failed_text.text = SaveFailed;
+                return;
+            }
         }
 
-        game_Manager.UserDate_update();
+        game_Manager.BackToLobby();
     }
 }

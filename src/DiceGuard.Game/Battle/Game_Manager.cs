@@ -107,10 +107,25 @@ public sealed class Game_Manager : Behaviour
 
     protected override void Update() => KeyController();
 
-    /// <summary>Saves the player's progress and goes back to the lobby through the transit scene.</summary>
-    public void UserDate_update()
+    /// <summary>
+    /// Saves the player's progress and goes back to the lobby through the transit scene; a save that
+    /// fails stays in the battle, so the game-over popup can say so first.
+    /// </summary>
+    /// <returns>whether the save worked.</returns>
+    public bool UserDate_update()
     {
-        dataManager.UserDate_save();
+        if (!dataManager.UserDate_save())
+        {
+            return false;
+        }
+
+        BackToLobby();
+        return true;
+    }
+
+    /// <summary>Restores the game time scale and goes back to the lobby through the transit scene.</summary>
+    public void BackToLobby()
+    {
         Time.TimeScale = 1f;
         var scenes = mainManager.sceneController;
         scenes.next_SceneName = SceneNames.Lobby;

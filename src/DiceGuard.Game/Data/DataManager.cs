@@ -10,7 +10,7 @@ namespace DiceGuard.Game.Data;
 /// player's three saved files. The boot object runs each load once; afterwards the records change
 /// in place and the lobby and battle ask for saves.
 /// </summary>
-public sealed class DataManager : Behaviour
+public sealed partial class DataManager : Behaviour
 {
     public const string UserFileName = "User.xml";
     public const string ShopItemFileName = "ShopItem.xml";
@@ -235,16 +235,6 @@ public sealed class DataManager : Behaviour
         OptionDB = options;
     }
 
-    public void UserDate_save()
-    {
-        Debug.Log($"UserDB : {UserDB.Battle_number}");
-        Save(UserFileName, XmlRecords<UserDatabase>.WriteBytes(UserDB), "유저 정보 저장");
-    }
-
-    public void ShopItemData_save() => Save(ShopItemFileName, XmlRecords<ShopItemDatabase>.WriteBytes(ShopItemDB), "상점 정보 저장");
-
-    public void OptionDB_save() => Save(OptionFileName, XmlRecords<OptionDatabase>.WriteBytes(OptionDB), "옵션 저장");
-
     /// <summary>Tomorrow at 00:00:01 local time, built from a date text and so without an offset.</summary>
     internal DateTime NextResetDay()
     {
@@ -322,18 +312,6 @@ public sealed class DataManager : Behaviour
 
         damagedFiles.Add(new DamagedSavedFile(fileName, kept, reason));
         return null;
-    }
-
-    private static void Save(string fileName, byte[] content, string savedLine)
-    {
-        if (SavedFile.TryWrite(Global.UserFile_path + fileName, content, out var error))
-        {
-            Debug.Log(savedLine);
-        }
-        else
-        {
-            Debug.Log($"{savedLine} 실패 : {fileName} : {error}");
-        }
     }
 
     private static ShopItemData NewDiceOffer() => new() { Active = true, ShopType = "DayShop", ItmeType = "Dice" };

@@ -27,6 +27,11 @@ public static class LobbyTexts
 
     public static string BestWave(int wave) => "최고 단계 : " + Number(wave);
 
+    /// <summary>Which files could not be saved; what the player did is kept while the game runs and saved at the next chance.</summary>
+    public static string SaveFailed(IReadOnlyCollection<string> files, string folder) =>
+        "저장하지 못했습니다: " + string.Join(", ", files) + "\n저장 폴더를 확인해 주세요: " + folder
+        + "\n게임을 끄기 전까지 내용은 남아 있고, 다음 저장 때 다시 시도합니다.";
+
     /// <summary>Which saved files were reset to defaults, and where their old bytes were kept.</summary>
     public static string DamagedFiles(IReadOnlyList<DamagedSavedFile> files, string folder)
     {

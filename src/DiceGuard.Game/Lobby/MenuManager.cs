@@ -146,18 +146,27 @@ public sealed class MenuManager : Behaviour
             }
         }
 
-        TellOfDamagedFiles();
+        if (!PopupOpen)
+        {
+            TellOfFileTrouble();
+        }
     }
 
-    /// <summary>Once per start of the game, as soon as no popup is in the way (the nickname prompt goes first).</summary>
-    private void TellOfDamagedFiles()
+    /// <summary>
+    /// As soon as no popup is in the way (the nickname prompt goes first): the files found damaged at
+    /// start, once per start of the game, then any save that failed since the player was last told.
+    /// </summary>
+    private void TellOfFileTrouble()
     {
-        if (Data.DamagedFilesNoticed || Data.DamagedFiles.Count == 0 || PopupOpen)
+        if (!Data.DamagedFilesNoticed && Data.DamagedFiles.Count > 0)
         {
-            return;
+            Data.DamagedFilesNoticed = true;
+            menuPopupManager.On_notice_popup(LobbyTexts.DamagedFiles(Data.DamagedFiles, Global.UserFile_path));
         }
-
-        Data.DamagedFilesNoticed = true;
-        menuPopupManager.On_notice_popup(LobbyTexts.DamagedFiles(Data.DamagedFiles, Global.UserFile_path));
+        else if (Data.SaveFailuresTold != Data.SaveFailures && Data.UnsavedFiles.Count > 0)
+        {
+            Data.SaveFailuresTold = Data.SaveFailures;
+            menuPopupManager.On_notice_popup(LobbyTexts.SaveFailed(Data.UnsavedFiles, Global.UserFile_path));
+        }
     }
 }

@@ -119,7 +119,7 @@ public class DataManagerFileTests
     }
 
     [Fact]
-    public void A_save_into_a_missing_folder_is_logged_and_does_not_throw()
+    public void A_save_into_a_missing_folder_is_logged_owed_and_retried_and_does_not_throw()
     {
         using var data = new DataHost();
         var dm = data.Manager;
@@ -128,16 +128,25 @@ public class DataManagerFileTests
         dm.Create_ShopItemData();
         dm.Create_OptionDate();
 
-        dm.UserDate_save();
-        dm.ShopItemData_save();
-        dm.OptionDB_save();
+        Assert.False(dm.UserDate_save());
+        Assert.False(dm.ShopItemData_save());
+        Assert.False(dm.OptionDB_save());
 
+        // Each save also tries again what is owed from before; each file counts as one failure.
         Assert.False(Directory.Exists(data.Folder));
-        Assert.Equal(4, data.Log.Count);
         Assert.Equal("UserDB : 0", data.Log[0]);
         Assert.StartsWith("유저 정보 저장 실패 : User.xml : ", data.Log[1], StringComparison.Ordinal);
         Assert.StartsWith("상점 정보 저장 실패 : ShopItem.xml : ", data.Log[2], StringComparison.Ordinal);
-        Assert.StartsWith("옵션 저장 실패 : Option.xml : ", data.Log[3], StringComparison.Ordinal);
+        Assert.StartsWith("유저 정보 저장 실패 : User.xml : ", data.Log[3], StringComparison.Ordinal);
+        Assert.StartsWith("옵션 저장 실패 : Option.xml : ", data.Log[4], StringComparison.Ordinal);
+        Assert.Equal(7, data.Log.Count);
+        Assert.Equal([DataManager.OptionFileName, DataManager.ShopItemFileName, DataManager.UserFileName], dm.UnsavedFiles);
+        Assert.Equal(3, dm.SaveFailures);
+
+        Directory.CreateDirectory(data.Folder);
+        Assert.True(dm.OptionDB_save());
+        Assert.Empty(dm.UnsavedFiles);
+        Assert.True(File.Exists(data.PathOf(DataManager.UserFileName)));
     }
 
     [Fact]

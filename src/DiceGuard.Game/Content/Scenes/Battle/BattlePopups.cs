@@ -70,6 +70,8 @@ internal static class BattlePopups
         Ui.Label("Gem_text", panel, new Vector2(70, 120), new Vector2(360, 110), "0", 80, Colors.Paper).Alignment = TextAnchor.MiddleLeft;
 
         Ui.Label("TouchHint", at, new Vector2(0, 400), new Vector2(900, 80), "터치하여 로비로", 52, Colors.Muted);
+        popup.GameObject.GetComponent<GameOver_popup>()!.save_failed_text =
+            Ui.Label("Save_failed_text", at, new Vector2(0, 560), new Vector2(1000, 200), "", 42, Colors.Banner);
     }
 
     private static void RewardIcon(string name, Transform panel, float y, Sprite sprite)
