@@ -152,7 +152,7 @@ public sealed class DicePoseTests
         foreach (var (normal, distance) in planes)
         {
             var tops = pipTriangles.FindAll(t => Vector3.Dot(t.Normal, normal) > 0.9999f && Vector3.Dot(t.Corners[0], normal) > distance);
-            var count = Groups(tops);
+            var count = MeshShape.Pieces(tops.Select(top => top.Corners));
             if (count > 0)
             {
                 faces.Add((normal, count));
@@ -174,25 +174,5 @@ public sealed class DicePoseTests
         }
 
         return result;
-    }
-
-    /// <summary>How many separate pieces the triangles make, joined where they share a corner.</summary>
-    private static int Groups(List<(Vector3 Normal, Vector3[] Corners)> triangles)
-    {
-        var groups = new List<List<Vector3>>();
-        foreach (var (_, corners) in triangles)
-        {
-            var joined = groups.FindAll(group => group.Exists(p => Array.Exists(corners, c => Vector3.Distance(p, c) < 1e-4f)));
-            var merged = new List<Vector3>(corners);
-            foreach (var group in joined)
-            {
-                merged.AddRange(group);
-                groups.Remove(group);
-            }
-
-            groups.Add(merged);
-        }
-
-        return groups.Count;
     }
 }

@@ -105,4 +105,24 @@ internal static class MeshShape
         ((long)MathF.Round(v.X * 1e4f), (long)MathF.Round(v.Y * 1e4f), (long)MathF.Round(v.Z * 1e4f));
 
     private static Vector3 Point((long X, long Y, long Z) key) => new(key.X / 1e4f, key.Y / 1e4f, key.Z / 1e4f);
+
+    /// <summary>How many separate pieces the triangles make, joined where they share a corner.</summary>
+    public static int Pieces(IEnumerable<Vector3[]> triangles)
+    {
+        var pieces = new List<List<Vector3>>();
+        foreach (var corners in triangles)
+        {
+            var joined = pieces.FindAll(piece => piece.Exists(p => Array.Exists(corners, c => Vector3.Distance(p, c) < 1e-4f)));
+            var merged = new List<Vector3>(corners);
+            foreach (var piece in joined)
+            {
+                merged.AddRange(piece);
+                pieces.Remove(piece);
+            }
+
+            pieces.Add(merged);
+        }
+
+        return pieces.Count;
+    }
 }

@@ -181,28 +181,8 @@ public sealed class DiceBodiesTests
     /// Pip tops facing <paramref name="normal"/> on that side of the body (the pips across the body
     /// turn their undersides the same way), counted as groups of triangles that share corners.
     /// </summary>
-    private static int CountPips(List<(Vector3 Normal, Vector3 Centre, Vector3 A, Vector3 B, Vector3 C)> pipFaces, Vector3 normal)
-    {
-        var groups = new List<List<Vector3>>();
-        foreach (var face in pipFaces)
-        {
-            if (Vector3.Dot(face.Normal, normal) < 0.9999f || Vector3.Dot(face.Centre, normal) < 0f)
-            {
-                continue;
-            }
-
-            Vector3[] corners = [face.A, face.B, face.C];
-            var joined = groups.FindAll(group => group.Exists(p => Array.Exists(corners, c => Vector3.Distance(p, c) < 1e-4f)));
-            var merged = new List<Vector3>(corners);
-            foreach (var group in joined)
-            {
-                merged.AddRange(group);
-                groups.Remove(group);
-            }
-
-            groups.Add(merged);
-        }
-
-        return groups.Count;
-    }
+    private static int CountPips(List<(Vector3 Normal, Vector3 Centre, Vector3 A, Vector3 B, Vector3 C)> pipFaces, Vector3 normal) =>
+        MeshShape.Pieces(pipFaces
+            .Where(face => Vector3.Dot(face.Normal, normal) >= 0.9999f && Vector3.Dot(face.Centre, normal) >= 0f)
+            .Select(face => (Vector3[])[face.A, face.B, face.C]));
 }
