@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.App;
 
+/// <summary>The boot object and the scene switcher: loading the data, the title's two seconds, changes through the transit scene.</summary>
 public sealed class SceneFlowTests
 {
     private static readonly string[] BootLog =

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Audio;
 
+/// <summary>The battle's sound manager and the pause popup's volume bars.</summary>
 public sealed class BattleSoundTests
 {
     [Theory]

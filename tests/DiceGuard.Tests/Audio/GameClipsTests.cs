@@ -3,6 +3,7 @@ using DiceGuard.Game.Content.Sound;
 
 namespace DiceGuard.Tests.Audio;
 
+/// <summary>The synthesized clips: their format, loops, repeatability and the catalogue the scenes index.</summary>
 public sealed class GameClipsTests
 {
     public static TheoryData<string> ClipNames()

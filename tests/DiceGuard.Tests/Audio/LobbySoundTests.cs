@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Audio;
 
+/// <summary>The lobby's sound manager and its volume popup.</summary>
 public sealed class LobbySoundTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Audio;
 
+/// <summary>The title's looping tune and the quiet transit screen.</summary>
 public sealed class SceneMusicTests
 {
     private static AudioSource? MusicOf(GameHost game) =>

@@ -2,6 +2,7 @@ using DiceGuard.Game.Content.Sound;
 
 namespace DiceGuard.Tests.Audio;
 
+/// <summary>The synthesizer's parts: oscillators, noise, envelopes and the limiter.</summary>
 public sealed class SynthesizerTests
 {
     private const int Rate = 22050;

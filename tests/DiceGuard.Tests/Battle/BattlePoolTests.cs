@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The enemy and glyph pools over long seeded battles, their repeatability and their allocation-free frames.</summary>
 public sealed class BattlePoolTests
 {
     [Fact]

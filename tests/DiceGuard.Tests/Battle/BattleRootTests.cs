@@ -9,6 +9,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The battle root: its start-up order, the crystal and life counters and what they refresh.</summary>
 public sealed class BattleRootTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The board: the stage's cells, the road ring and its red end.</summary>
 public sealed class BoardTests
 {
     private const float Tolerance = 1e-5f;

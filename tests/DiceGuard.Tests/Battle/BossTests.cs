@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The boss countdown, its warning and the boss gathered from the road.</summary>
 public sealed class BossTests
 {
     [Theory]

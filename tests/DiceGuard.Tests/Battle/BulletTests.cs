@@ -3,6 +3,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Bullets: flight, hits, lost targets and the pool.</summary>
 public sealed class BulletTests
 {
     private const float Health = 1000f;

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Damage numbers: their glyphs, rise, fade and pool.</summary>
 public sealed class DamageNumberTests
 {
     [Theory]

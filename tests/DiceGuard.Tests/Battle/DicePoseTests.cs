@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>How a dice body turns to show its eye count to the camera.</summary>
 public sealed class DicePoseTests
 {
     public static TheoryData<int, int> Bodies => new()

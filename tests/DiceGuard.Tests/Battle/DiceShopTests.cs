@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Buying dice with the create button: prices, free cells and reused dice.</summary>
 public sealed class DiceShopTests
 {
     private const string Short = "크리스탈이 부족합니다.";

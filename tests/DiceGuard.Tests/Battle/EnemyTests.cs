@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Enemies: hits, death and pay, their health text and hit effects.</summary>
 public sealed class EnemyTests
 {
     private static readonly Vector3 Parked = new(200, 200, 200);

@@ -8,6 +8,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The battle HUD and its pause and game-over popups.</summary>
 public sealed class HudAndPopupTests
 {
     [Fact]

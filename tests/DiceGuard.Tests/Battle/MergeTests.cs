@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Merging two equal dice by dragging one onto the other.</summary>
 public sealed class MergeTests
 {
     private const int Stone = 0;

@@ -3,6 +3,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Mines: where they land, what they hit and their pool.</summary>
 public sealed class MineTests
 {
     private const float Health = 1000f;

@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The six in-battle power-up buttons: costs, levels and states.</summary>
 public sealed class PowerUpTests
 {
     [Fact]

@@ -13,6 +13,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The look catalogue: dice bodies, materials and tints by kind.</summary>
 public sealed class ResourceManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 1);

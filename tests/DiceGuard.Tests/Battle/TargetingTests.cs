@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>The targeting rules that pick an enemy for a dice.</summary>
 public sealed class TargetingTests
 {
     private static readonly Vector3 DicePlace = new(0f, 0.1f, 2f);

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Dice skills that act on neighbours or on the dice's own rhythm.</summary>
 public sealed class UnitSkillTests
 {
     private const int Stone = 0;

@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>A dice on the board: its bursts, damage and delay.</summary>
 public sealed class UnitTests
 {
     private const int Stone = 0;

@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
+/// <summary>Enemy waves: spawn timing, growing health and special waves.</summary>
 public sealed class WaveTests
 {
     private const double Frame = 1.0 / 60;

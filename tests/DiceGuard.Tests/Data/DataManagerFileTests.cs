@@ -3,6 +3,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Data;
 
+/// <summary>The data store's saved files: first start, defaults, loads, saves and kept damaged files.</summary>
 public class DataManagerFileTests
 {
     private const string UserLine = "유저 파일 없음 디폴드 유저정보 만들기";

@@ -3,6 +3,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Data;
 
+/// <summary>Loading the five packaged tables.</summary>
 public class PackagedTableLoadTests
 {
     private static readonly Dictionary<string, string> Fixtures = new()

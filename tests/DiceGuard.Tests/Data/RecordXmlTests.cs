@@ -6,6 +6,7 @@ using DiceGuard.Game.Data;
 
 namespace DiceGuard.Tests.Data;
 
+/// <summary>The records' XML form: field order, texts, lists and dates.</summary>
 public class RecordXmlTests
 {
     private const string Decl = "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n";

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Data;
 
+/// <summary>The daily shop stock the data store draws.</summary>
 public class ShopStockTests
 {
     private static readonly (int Min, int Max)[] PlainCountRange = [(1, 20), (1, 10)];

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>The procedural poses drawn for an animator's states.</summary>
 public sealed class AnimationPoseTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 1);

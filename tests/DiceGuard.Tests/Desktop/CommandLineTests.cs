@@ -2,6 +2,7 @@ using DiceGuard.Desktop;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>The command line's options.</summary>
 public sealed class CommandLineTests
 {
     [Theory]

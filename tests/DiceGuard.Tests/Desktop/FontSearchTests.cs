@@ -2,6 +2,7 @@ using DiceGuard.Desktop.Window;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>Finding a font with Hangul on each system.</summary>
 public sealed class FontSearchTests
 {
     private const string Nanum = "/usr/share/fonts/truetype/nanum/NanumGothic.ttf";

@@ -3,6 +3,7 @@ using DiceGuard.Desktop.Window;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>Fitting the 9:16 game area into the window and mapping the mouse into it.</summary>
 public sealed class GameAreaTests
 {
     [Theory]

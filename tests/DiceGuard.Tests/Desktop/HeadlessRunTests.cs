@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>The program run headless from its command line: exit codes, scripts and saved files.</summary>
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "diceguard-run-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>Where an image's fills and kept aspect put its picture.</summary>
 public sealed class ImageGeometryTests
 {
     private static void Near(Vector2 expected, Vector2 actual) =>

@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>The map from the game's keys to the keyboard's.</summary>
 public sealed class KeyMapTests
 {
     public static TheoryData<Key> EveryKey()

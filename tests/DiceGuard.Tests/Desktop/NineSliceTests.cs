@@ -4,6 +4,7 @@ using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>The nine pieces of a sliced image.</summary>
 public sealed class NineSliceTests
 {
     /// <summary>A 40 x 40 frame whose four borders differ, so a swapped side shows.</summary>

@@ -3,6 +3,7 @@ using DiceGuard.Desktop.Window;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>Reading a font file's character map.</summary>
 public sealed class OpenTypeFontTests
 {
     private const int Ga = 0xAC00; // 가

@@ -5,6 +5,7 @@ using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>The particle bursts and streams drawn for particle effects.</summary>
 public sealed class ParticleSimulationTests
 {
     private static readonly ParticleSettings Burst = new(Duration: 0.2f, Looping: false, BurstCount: 25, EmissionRate: 0f, StartSize: 0.2f, StartSpeed: 2f, StartLifetime: 0.5f);

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>Turning the clipboard's text into typed characters.</summary>
 public sealed class PastedTextTests
 {
     [Theory]

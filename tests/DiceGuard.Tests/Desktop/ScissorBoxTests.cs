@@ -3,6 +3,7 @@ using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>The scissor rectangle of a clip.</summary>
 public sealed class ScissorBoxTests
 {
     [Theory]

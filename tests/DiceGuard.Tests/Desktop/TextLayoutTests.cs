@@ -5,6 +5,7 @@ using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>Laying out text in its box: anchors, wrapping and lines.</summary>
 public sealed class TextLayoutTests
 {
     private const float Size = 20f;

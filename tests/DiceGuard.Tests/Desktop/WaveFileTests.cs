@@ -5,6 +5,7 @@ using Raylib_cs;
 
 namespace DiceGuard.Tests.Desktop;
 
+/// <summary>Clips encoded as WAV for Raylib.</summary>
 public sealed class WaveFileTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Device;
 
+/// <summary>Dragging a 3D object under the pointer.</summary>
 public sealed class DragTests
 {
     private const string DragLine = "%%%%%%%%%%%%%%%%%%%";

@@ -5,6 +5,7 @@ using DiceGuard.Game.Device;
 
 namespace DiceGuard.Tests.Device;
 
+/// <summary>Fitting the cameras to the screen.</summary>
 public sealed class ScreenFitTests
 {
     /// <summary>1080 × 1920 design pixels at 100 per unit: a half-height of 9.6.</summary>

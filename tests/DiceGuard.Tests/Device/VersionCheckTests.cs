@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Device;
 
+/// <summary>The store version check against a server on the loopback address.</summary>
 public sealed class VersionCheckTests
 {
     private static readonly string Version = GameVersion.Plain;

@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Audio sources: playing, length, pitch and stopping.</summary>
 public sealed class AudioSourceTests
 {
     /// <summary>Half a second at 1 kHz.</summary>

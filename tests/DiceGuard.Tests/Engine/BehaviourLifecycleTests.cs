@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>A behaviour's awake, enable, start, update and destroy.</summary>
 public sealed class BehaviourLifecycleTests
 {
     private static LifecycleProbe AddProbe(GameObject owner, List<string> journal, string label)

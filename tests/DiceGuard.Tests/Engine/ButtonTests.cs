@@ -7,6 +7,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Buttons: clicks, the interactable flag and listeners.</summary>
 public sealed class ButtonTests
 {
     private static readonly Vector2 OnButton = new(500, 500);

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Cameras: projections, viewports and screen points.</summary>
 public sealed class CameraTests
 {
     private static readonly ScreenSize Square = new(100, 100);

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Fitting the design canvas to the screen.</summary>
 public sealed class CanvasFitTests
 {
     [Theory]

@@ -8,6 +8,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Colliders hit by rays from the camera.</summary>
 public sealed class ColliderTests
 {
     private static BoxCollider Box(string name, Vector3 position, Vector3? size = null, Transform? parent = null)

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>The grid layout of a widget's children.</summary>
 public sealed class GridLayoutGroupTests
 {
     /// <summary>A 1000 x 800 grid centred at (540, 960): its top left corner is (40, 560).</summary>

@@ -7,6 +7,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>The one-line text field: typing, limits, edits and submits.</summary>
 public sealed class InputFieldTests
 {
     private static readonly Vector2 OnField = new(540, 600);

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Parsing input scripts.</summary>
 public sealed class InputScriptTests
 {
     [Fact]

@@ -9,6 +9,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Copies of template objects with their components.</summary>
 public sealed class InstantiateTests
 {
     private static readonly Material Catalogue = new("Stone", new Color(0.5f, 0.5f, 0.5f));

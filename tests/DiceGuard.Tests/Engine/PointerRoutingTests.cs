@@ -8,6 +8,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Where pointer presses, drags, clicks and scrolls go.</summary>
 public sealed class PointerRoutingTests
 {
     private static readonly Vector2 Spot = new(500, 500);

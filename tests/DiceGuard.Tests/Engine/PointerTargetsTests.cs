@@ -9,6 +9,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>The screen points a script presses objects at.</summary>
 public sealed class PointerTargetsTests
 {
     private const string WorldName = "world object known to the test source";

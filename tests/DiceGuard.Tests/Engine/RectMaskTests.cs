@@ -7,6 +7,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Clipping masks in the draw list and the hit test.</summary>
 public sealed class RectMaskTests
 {
     /// <summary>

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Render data: materials, meshes, winding and animators.</summary>
 public sealed class RenderDataTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Timed routines: frames, game and real seconds, conditions and stops.</summary>
 public sealed class RoutineTests
 {
     private static (HeadlessHost Host, RoutineProbe Probe) Start()

@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Scene loads, kept objects and finding active objects.</summary>
 public sealed class SceneManagerTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Running input scripts through the real input path.</summary>
 public sealed class ScriptRunnerTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Scrolling lists: drag, wheel, bar and clicks inside them.</summary>
 public sealed class ScrollRectTests
 {
     /// <summary>

@@ -8,6 +8,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Scrollbars as volume sliders.</summary>
 public sealed class ScrollbarTests
 {
     /// <summary>A bar centred on the canvas, 1000 long and 50 thick, with a handle of a fifth of its length (200).</summary>

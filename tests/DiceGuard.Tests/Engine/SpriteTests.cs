@@ -5,6 +5,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Sprites' pixels and borders, and images' fills and slicing.</summary>
 public sealed class SpriteTests
 {
     [Fact]

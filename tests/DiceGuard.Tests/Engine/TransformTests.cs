@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Transforms: world poses, parents and Euler angles.</summary>
 public sealed class TransformTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>The order in which graphics are drawn and hit.</summary>
 public sealed class UiDrawListTests
 {
     [Fact]

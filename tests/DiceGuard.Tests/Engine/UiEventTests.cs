@@ -2,6 +2,7 @@ using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Tests.Engine;
 
+/// <summary>Widget events and their listeners.</summary>
 public sealed class UiEventTests
 {
     [Fact]

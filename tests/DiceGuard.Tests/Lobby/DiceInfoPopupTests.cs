@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The dice detail popup and the level-up.</summary>
 public sealed class DiceInfoPopupTests
 {
     private const int Cost = 300;

@@ -8,6 +8,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The dice tab: the deck slots, the grid, swap mode and scrolling.</summary>
 public sealed class DiceInfoScreenTests
 {
     [Fact]

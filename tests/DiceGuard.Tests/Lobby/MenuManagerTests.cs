@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The lobby root: start-up, the back key's exit window and the damaged-file notice.</summary>
 public sealed class MenuManagerTests
 {
     [Fact]

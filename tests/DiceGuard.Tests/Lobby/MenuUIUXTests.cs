@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The lobby's main view: the player bar, deck sets, battle starts and tabs.</summary>
 public sealed class MenuUIUXTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The nickname popup and the notice popup.</summary>
 public sealed class NicknamePopupTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>Buying a shop offer through the question and the result.</summary>
 public sealed class PurchaseTests
 {
     [Fact]

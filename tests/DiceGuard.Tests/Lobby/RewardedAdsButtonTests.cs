@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The rewarded-video button: the shop's regenerations and the tenth battle start.</summary>
 public sealed class RewardedAdsButtonTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The two-layer progress bar.</summary>
 public sealed class SC_BarTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Lobby;
 
+/// <summary>The daily shop: offers, countdown, regenerations and their wait.</summary>
 public sealed class ShopScreenTests
 {
     private static readonly DateTime Evening = new(2026, 3, 14, 23, 0, 0, DateTimeKind.Local);

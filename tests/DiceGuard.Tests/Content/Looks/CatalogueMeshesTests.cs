@@ -8,6 +8,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Content.Looks;
 
+/// <summary>The catalogue's meshes: closed solids and tiles of the right size.</summary>
 public sealed class CatalogueMeshesTests
 {
     [Fact]

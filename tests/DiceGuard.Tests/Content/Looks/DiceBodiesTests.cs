@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Content.Looks;
 
+/// <summary>The dice bodies and their pips.</summary>
 public sealed class DiceBodiesTests
 {
     // The dice set-up's lift and scale by face count: the body's lowest point must land on the cell's top.

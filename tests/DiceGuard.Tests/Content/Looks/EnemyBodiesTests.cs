@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Content.Looks;
 
+/// <summary>The enemy and boss bodies.</summary>
 public sealed class EnemyBodiesTests
 {
     // The shipped table rates kinds 4 to 9 "Boss".

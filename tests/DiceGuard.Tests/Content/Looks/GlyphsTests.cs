@@ -3,6 +3,7 @@ using DiceGuard.Game.Content.Looks;
 
 namespace DiceGuard.Tests.Content.Looks;
 
+/// <summary>The damage number's digit glyphs.</summary>
 public sealed class GlyphsTests
 {
     private static readonly Sprite[] Digits = Glyphs.Digits();
