@@ -14,6 +14,7 @@ namespace DiceGuard.Tests.Window;
 /// enemies walking the road, the HUD, and the pause popup over the battle that leaves nothing dimmed
 /// once it has closed. Where the board's cells fall on the screen comes from the same scene run headless.
 /// </summary>
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class BattleWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("diceguard-battle-window-").FullName;

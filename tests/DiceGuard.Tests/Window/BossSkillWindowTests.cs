@@ -13,6 +13,7 @@ namespace DiceGuard.Tests.Window;
 /// with the ring and the one with the ring hidden show the same moment and differ only by the ring.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class BossSkillWindowTests : IDisposable
 {
     private const int DestroyingBoss = 7;

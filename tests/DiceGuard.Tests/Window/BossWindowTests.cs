@@ -11,6 +11,7 @@ namespace DiceGuard.Tests.Window;
 /// the countdown, stands out from the road, and a hit on it shows its damage number over it.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class BossWindowTests : IDisposable
 {
     private const string BossHitType = "바람";

@@ -11,6 +11,7 @@ namespace DiceGuard.Tests.Window;
 /// that dice, and nowhere over the other dice.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class EyeBadgeWindowTests : IDisposable
 {
     // Canvas pixels round a dice's centre that its badge may cover.

@@ -15,6 +15,7 @@ namespace DiceGuard.Tests.Window;
 /// through the window from a first start.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class LobbyWindowTests : IDisposable
 {
     private static readonly Color Orange = Color.FromBytes(255, 138, 56);

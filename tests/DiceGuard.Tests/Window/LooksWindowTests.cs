@@ -20,6 +20,7 @@ namespace DiceGuard.Tests.Window;
 /// the looks wherever the camera puts them.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class LooksWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("diceguard-looks-").FullName;

@@ -16,6 +16,7 @@ namespace DiceGuard.Tests.Window;
 /// onto its equal by the real pointer path. Judged by the game's dumps and its own screenshots; where
 /// the dice stand on the screen comes from the same seeded purchases run headless.
 /// </summary>
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class MergeWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("diceguard-merge-window-").FullName;

@@ -8,6 +8,7 @@ namespace DiceGuard.Tests.Window;
 
 /// <summary>The sponsor video in a real window over the lobby, judged by its screenshot.</summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class SponsorVideoWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("diceguard-video-window-").FullName;

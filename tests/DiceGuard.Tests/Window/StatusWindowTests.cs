@@ -12,6 +12,7 @@ namespace DiceGuard.Tests.Window;
 /// a picture with the markers and one without show the same moment and differ only by the markers.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class StatusWindowTests : IDisposable
 {
     // Canvas pixels either side of an enemy's foot point that its marker may cover.

@@ -14,6 +14,7 @@ namespace DiceGuard.Tests.Window;
 /// is stretched, also while it fills.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class WidgetPassTests : IDisposable
 {
     private static readonly Color Backdrop = new(0.1f, 0.12f, 0.3f);

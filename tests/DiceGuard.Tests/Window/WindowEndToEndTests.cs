@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Window;
 
 /// <summary>The game in a real window under a virtual display, judged by its own screenshots.</summary>
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class WindowEndToEndTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("diceguard-window-").FullName;

@@ -16,6 +16,7 @@ namespace DiceGuard.Tests.Window;
 /// interface's font.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class WorldCanvasPassTests : IDisposable
 {
     private static readonly Color Sky = new(0.55f, 0.75f, 0.95f);

@@ -13,6 +13,7 @@ namespace DiceGuard.Tests.Window;
 /// one after another.
 /// </summary>
 [Collection(InProcessWindow.Name)]
+[Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class WorldPassTests : IDisposable
 {
     private static readonly Color BoxRed = new(0.85f, 0.15f, 0.1f);
