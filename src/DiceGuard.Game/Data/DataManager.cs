@@ -264,7 +264,8 @@ public sealed partial class DataManager : Behaviour
 
     /// <summary>
     /// Reads one saved file, or returns null when the caller is to make defaults: the file is missing,
-    /// or it is there but unreadable, in which case its bytes are moved aside first.
+    /// or it is there but unreadable, in which case its bytes are moved aside first. A temporary
+    /// file that a cut-off save left beside it goes first.
     /// </summary>
     private T? LoadSaved<T>(string fileName, string missingLine)
         where T : class
@@ -283,6 +284,7 @@ public sealed partial class DataManager : Behaviour
         }
 
         var path = folder + fileName;
+        RemoveStaleTemp(path, fileName);
         if (!File.Exists(path))
         {
             Debug.Log(missingLine);
@@ -312,6 +314,22 @@ public sealed partial class DataManager : Behaviour
 
         damagedFiles.Add(new DamagedSavedFile(fileName, kept, reason));
         return null;
+    }
+
+    // A save cut off by a crash leaves its temporary file; the boot's load is the first to see it.
+    private static void RemoveStaleTemp(string path, string fileName)
+    {
+        try
+        {
+            if (SavedFile.RemoveStaleTemp(path))
+            {
+                Debug.Log($"중단된 저장의 임시 파일 삭제 : {fileName}{SavedFile.TempSuffix}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log($"중단된 저장의 임시 파일을 지울 수 없음 : {fileName}{SavedFile.TempSuffix} : {e.Message}");
+        }
     }
 
     private static ShopItemData NewDiceOffer() => new() { Active = true, ShopType = "DayShop", ItmeType = "Dice" };

@@ -37,7 +37,8 @@ public static class SavedFile
 
     /// <summary>
     /// Replaces the file with <paramref name="content"/>: written to "name.tmp" beside it, flushed to
-    /// disk, then renamed over the old file, so a crash mid-save leaves the old file whole.
+    /// disk, renamed over the old file, and the folder flushed too, so neither a crash mid-save nor
+    /// a power cut after it can leave the old file damaged or an empty one in its place.
     /// </summary>
     /// <returns>false, with the reason, when the file system refused; nothing is thrown.</returns>
     public static bool TryWrite(string path, ReadOnlySpan<byte> content, out string? error)
@@ -52,8 +53,6 @@ public static class SavedFile
             }
 
             File.Move(temp, path, overwrite: true);
-            error = null;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,6 +60,34 @@ public static class SavedFile
             error = e.Message;
             return false;
         }
+
+        if (!FolderFlush.TryFlush(Path.GetDirectoryName(Path.GetFullPath(path))!, out var flushError))
+        {
+            error = "saved, but the folder could not be flushed to disk: " + flushError;
+            return false;
+        }
+
+        error = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Deletes the "name.tmp" of a save that a crash cut off before its rename; the file itself
+    /// is still the last whole save. A folder of that name is not a save's and stays.
+    /// </summary>
+    /// <returns>whether there was one.</returns>
+    /// <exception cref="IOException">it could not be deleted.</exception>
+    /// <exception cref="UnauthorizedAccessException">it could not be deleted.</exception>
+    public static bool RemoveStaleTemp(string path)
+    {
+        var temp = path + TempSuffix;
+        if (!File.Exists(temp))
+        {
+            return false;
+        }
+
+        File.Delete(temp);
+        return true;
     }
 
     /// <summary>

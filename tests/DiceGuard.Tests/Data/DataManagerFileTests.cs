@@ -120,6 +120,31 @@ public class DataManagerFileTests
     }
 
     [Fact]
+    public void The_boot_deletes_what_cut_off_saves_left_and_nothing_else()
+    {
+        using var data = new DataHost(createFolder: true);
+        data.WriteFile("User.xml", "<UserDatabase><Gold>9</Gold></UserDatabase>");
+        data.WriteFile("User.xml.tmp", "<UserDatabase><Gold>");
+        data.WriteFile("ShopItem.xml.tmp", "<ShopItemData");
+        data.WriteFile("Notes.xml.tmp", "the player's own");
+        data.WriteFile("User.xml.damaged-20250101-000000.tmp", "kept earlier");
+        Directory.CreateDirectory(data.PathOf("Option.xml.tmp"));
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+
+        dm.ShopItemData_load();
+        dm.OptionData_load();
+        dm.UserDate_load();
+
+        Assert.Equal(
+            ["Notes.xml.tmp", "Option.xml.tmp", "User.xml", "User.xml.damaged-20250101-000000.tmp"],
+            Directory.GetFileSystemEntries(data.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal("the player's own", File.ReadAllText(data.PathOf("Notes.xml.tmp")));
+        Assert.Equal(9, dm.UserDB.Gold);
+        Assert.Equal(["중단된 저장의 임시 파일 삭제 : ShopItem.xml.tmp", ShopLine, OptionLine, "중단된 저장의 임시 파일 삭제 : User.xml.tmp"], data.Log);
+    }
+
+    [Fact]
     public void A_save_into_a_missing_folder_is_logged_owed_and_retried_and_does_not_throw()
     {
         using var data = new DataHost();
