@@ -6,22 +6,27 @@ namespace DiceGuard.Game.Data;
 /// <summary>
 /// Reading and writing of the player's files so that progress is never lost: a save goes to a
 /// temporary file first and then replaces the old one in a single rename, and a file that cannot
-/// be read is set aside rather than overwritten.
+/// be read (or is too large to be a save) is set aside rather than overwritten.
 /// </summary>
 public static class SavedFile
 {
     public const string TempSuffix = ".tmp";
 
+    /// <summary>The most a saved file may hold: the player's files are a few KiB, so more is damage.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    private const int ReadChunk = 16 * 1024;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Reads a saved file into its root record.</summary>
-    /// <exception cref="RecordReadException">the content is not a readable document.</exception>
+    /// <exception cref="RecordReadException">the content is not a readable document, or larger than <see cref="MaxBytes"/>.</exception>
     /// <exception cref="IOException">the file could not be opened or read.</exception>
     /// <exception cref="UnauthorizedAccessException">the file may not be read.</exception>
     public static T Read<T>(string path)
         where T : class
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = ReadWithinLimit(path, typeof(T).Name);
         string text;
         try
         {
@@ -109,6 +114,36 @@ public static class SavedFile
         File.Move(path, kept);
         return kept;
     }
+
+    // The length is checked first, and the read stops at the limit as well: the file may grow after
+    // its length was taken, and a device (a link to /dev/zero) tells no length at all.
+    private static ReadOnlySpan<byte> ReadWithinLimit(string path, string recordName)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var length = stream.CanSeek ? stream.Length : 0;
+        if (length > MaxBytes)
+        {
+            throw TooLarge(recordName);
+        }
+
+        var content = new MemoryStream((int)length);
+        var chunk = new byte[ReadChunk];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            if (content.Length + read > MaxBytes)
+            {
+                throw TooLarge(recordName);
+            }
+
+            content.Write(chunk, 0, read);
+        }
+
+        return content.GetBuffer().AsSpan(0, (int)content.Length);
+    }
+
+    private static RecordReadException TooLarge(string recordName) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"{recordName}: too large, over the {MaxBytes} bytes a saved file may hold"));
 
     private static void TryDelete(string path)
     {

@@ -145,6 +145,50 @@ public class DataManagerFileTests
     }
 
     [Fact]
+    public void A_user_file_over_the_size_limit_is_kept_aside_unread_and_the_defaults_take_over()
+    {
+        // A readable record, padded past the limit: loaded, it would bring back 12345 gold.
+        var record = "<UserDatabase><Gold>12345</Gold><Nickname>"u8.ToArray();
+        var end = "</Nickname></UserDatabase>"u8.ToArray();
+        var content = new byte[5 * 1024 * 1024];
+        record.CopyTo(content, 0);
+        content.AsSpan(record.Length, content.Length - record.Length - end.Length).Fill((byte)'a');
+        end.CopyTo(content, content.Length - end.Length);
+        Assert.Equal(12345, XmlRecords<UserDatabase>.Read(System.Text.Encoding.UTF8.GetString(content)).Gold);
+        using var data = new DataHost(createFolder: true);
+        File.WriteAllBytes(data.PathOf("User.xml"), content);
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+
+        dm.UserDate_load();
+
+        var kept = data.PathOf("User.xml.damaged-20260105-090000");
+        Assert.Equal(content.Length, new FileInfo(kept).Length);
+        Assert.False(File.Exists(data.PathOf("User.xml")));
+        Assert.Equal((500, ""), (dm.UserDB.Gold, dm.UserDB.Nickname));
+        var notice = Assert.Single(dm.DamagedFiles);
+        Assert.Equal(("User.xml", kept), (notice.FileName, notice.KeptCopyPath));
+        Assert.Contains("too large", notice.Reason, StringComparison.Ordinal);
+        Assert.Contains(notice.Reason, Assert.Single(data.Log), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_user_file_that_never_ends_is_read_only_up_to_the_limit()
+    {
+        // A device tells no length, so only the read itself can stop at the limit.
+        using var data = new DataHost(createFolder: true);
+        File.CreateSymbolicLink(data.PathOf("User.xml"), "/dev/zero");
+        var dm = data.Manager;
+        dm.DiceDB = DiceTables.Standard();
+
+        dm.UserDate_load();
+
+        Assert.Contains("too large", Assert.Single(dm.DamagedFiles).Reason, StringComparison.Ordinal);
+        Assert.Equal("/dev/zero", new FileInfo(data.PathOf("User.xml.damaged-20260105-090000")).LinkTarget);
+        Assert.Equal(500, dm.UserDB.Gold);
+    }
+
+    [Fact]
     public void A_save_into_a_missing_folder_is_logged_owed_and_retried_and_does_not_throw()
     {
         using var data = new DataHost();
