@@ -12,6 +12,9 @@ public static class InputScript
     /// <summary>How wheel notches are written: a number that may be negative or fractional.</summary>
     internal const NumberStyles NotchesStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
 
+    /// <summary>The longest wait a line may ask for: a day, far past any script, short of a run without end.</summary>
+    public const double MaxWaitSeconds = 24 * 60 * 60;
+
     public static IReadOnlyList<ScriptCommand> Parse(string text)
     {
         var commands = new List<ScriptCommand>();
@@ -38,9 +41,9 @@ public static class InputScript
         switch (word)
         {
             case "wait":
-                return Make(ScriptVerb.Wait, Number(rest, number, allowFraction: true));
+                return Make(ScriptVerb.Wait, Seconds(rest, number));
             case "frames":
-                return Make(ScriptVerb.Frames, Number(rest, number, allowFraction: false));
+                return Make(ScriptVerb.Frames, Frames(rest, number));
             case "click":
                 return Make(ScriptVerb.Click, Targets(Exactly(Tokens(rest, number), 1, line, number), 1, number));
             case "drag":
@@ -49,11 +52,11 @@ public static class InputScript
                 var scroll = Targets(Exactly(Tokens(rest, number), 2, line, number), 1, number);
                 return Make(ScriptVerb.Scroll, scroll[0], Notches(scroll[1], number));
             case "key":
-                return Make(ScriptVerb.Key, Exactly(Tokens(rest, number), 1, line, number));
+                return Make(ScriptVerb.Key, KeyName(Exactly(Tokens(rest, number), 1, line, number), number));
             case "type":
                 return Make(ScriptVerb.Type, Unquote(rest));
             case "screenshot":
-                return Make(ScriptVerb.Screenshot, Exactly(Tokens(rest, number), 1, line, number));
+                return Make(ScriptVerb.Screenshot, FileName(Exactly(Tokens(rest, number), 1, line, number), number));
             case "dump" when rest.Length == 0:
                 return Make(ScriptVerb.Dump);
             case "quit" when rest.Length == 0:
@@ -79,16 +82,23 @@ public static class InputScript
         return line;
     }
 
-    private static string Number(string text, int line, bool allowFraction)
-    {
-        var style = allowFraction ? NumberStyles.Float : NumberStyles.None;
-        if (!double.TryParse(text, style, CultureInfo.InvariantCulture, out var value) || value < 0)
-        {
-            throw new FormatException($"line {line}: \"{text}\" is not a {(allowFraction ? "number of seconds" : "number of frames")}");
-        }
+    // NaN and infinity parse too, and fail the range.
+    private static string Seconds(string text, int line) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= MaxWaitSeconds
+            ? text
+            : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"line {line}: \"{text}\" is not a number of seconds from 0 to {MaxWaitSeconds}"));
 
-        return text;
-    }
+    private static string Frames(string text, int line) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out _)
+            ? text
+            : throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"line {line}: \"{text}\" is not a number of frames from 0 to {int.MaxValue}"));
+
+    private static string[] KeyName(string[] arguments, int line) =>
+        KeyNames.TryParse(arguments[0], out _) ? arguments : throw new FormatException($"line {line}: unknown key \"{arguments[0]}\"");
+
+    // A blank name is no file, and the window's screenshot throws on one.
+    private static string[] FileName(string[] arguments, int line) =>
+        string.IsNullOrWhiteSpace(arguments[0]) ? throw new FormatException($"line {line}: screenshot needs a file name") : arguments;
 
     private static string Notches(string text, int line)
     {

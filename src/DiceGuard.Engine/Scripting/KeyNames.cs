@@ -5,23 +5,28 @@ namespace DiceGuard.Engine.Scripting;
 /// <summary>Key names as a script writes them: "Escape", "E", "1", "enter".</summary>
 public static class KeyNames
 {
-    public static Key Parse(string name)
+    /// <summary>The key a script names; false for any other name, "None" among them.</summary>
+    public static bool TryParse(string name, out Key key)
     {
         if (name.Length == 1 && char.IsAsciiDigit(name[0]))
         {
-            return Key.Alpha0 + (name[0] - '0');
+            key = Key.Alpha0 + (name[0] - '0');
+            return true;
         }
 
-        if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(name, out _))
+        // The enum parser also takes numbers ("65") and lists ("Escape,Enter" is Backspace): no key names.
+        if (!int.TryParse(name, out _) && !name.Contains(',', StringComparison.Ordinal)
+            && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None)
         {
-            return key;
+            return true;
         }
 
-        return name.ToUpperInvariant() switch
+        key = name.ToUpperInvariant() switch
         {
             "ESC" or "BACK" => Key.Escape,
             "RETURN" => Key.Enter,
-            _ => throw new FormatException($"unknown key \"{name}\""),
+            _ => Key.None,
         };
+        return key != Key.None;
     }
 }

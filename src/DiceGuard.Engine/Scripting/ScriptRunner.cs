@@ -61,7 +61,11 @@ public sealed class ScriptRunner(IGameDriver driver)
             case ScriptVerb.Scroll:
                 return Scroll(command.Argument(0), float.Parse(command.Argument(1), InputScript.NotchesStyle, CultureInfo.InvariantCulture));
             case ScriptVerb.Key:
-                var key = KeyNames.Parse(command.Argument(0));
+                if (!KeyNames.TryParse(command.Argument(0), out var key))
+                {
+                    return $"unknown key \"{command.Argument(0)}\"";
+                }
+
                 runtime.Keyboard.QueueKeyDown(key);
                 driver.RunFrames(1);
                 runtime.Keyboard.QueueKeyUp(key);

@@ -65,6 +65,20 @@ public sealed class InputScriptTests
     [InlineData("click @NaN,960")]
     [InlineData("drag Cell @540;960")]
     [InlineData("scroll @540 1")]
+    [InlineData("frames 99999999999")]
+    [InlineData("frames 2147483648")]
+    [InlineData("wait 1e12")]
+    [InlineData("wait 86400.5")]
+    [InlineData("wait NaN")]
+    [InlineData("wait Infinity")]
+    [InlineData("wait -1")]
+    [InlineData("key Nope")]
+    [InlineData("key None")]
+    [InlineData("key Escape,Enter")] // the enum parser reads it as Backspace
+    [InlineData("key 65")]
+    [InlineData("key")]
+    [InlineData("screenshot \"\"")]
+    [InlineData("screenshot \"  \"")]
     public void A_line_it_cannot_read_is_refused_with_its_line_number(string line)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse("wait 1\n" + line));
@@ -78,7 +92,12 @@ public sealed class InputScriptTests
     [InlineData("escape", Key.Escape)]
     [InlineData("Enter", Key.Enter)]
     [InlineData("back", Key.Escape)]
-    public void Keys_are_named_as_a_player_reads_them(string name, Key key) => Assert.Equal(key, KeyNames.Parse(name));
+    [InlineData("F12", Key.F12)]
+    public void Keys_are_named_as_a_player_reads_them(string name, Key key)
+    {
+        Assert.True(KeyNames.TryParse(name, out var parsed));
+        Assert.Equal(key, parsed);
+    }
 
     [Fact]
     public void Names_find_the_kth_active_occurrence_in_tree_order_and_paths_walk_down()

@@ -93,4 +93,37 @@ public sealed class ScriptRunnerTests
         Assert.Equal((new Vector2(540, 960), -1.5f), (list.Seen[0].Data.Position, list.Seen[0].Data.ScrollDelta));
         Assert.Equal(frames + 2, host.Runtime.Time.FrameCount);
     }
+
+    [Theory]
+    [InlineData("wait 86400")]
+    [InlineData("frames 2147483647")]
+    [InlineData("scroll @540,960 -340282346638528859811704183484516925440")]
+    [InlineData("click @340282346638528859811704183484516925440,-340282346638528859811704183484516925440")]
+    [InlineData("drag @340282346638528859811704183484516925440,0 @-340282346638528859811704183484516925440,0")]
+    [InlineData("key F12")]
+    [InlineData("type \"\"")]
+    [InlineData("screenshot out.png")]
+    [InlineData("expect \"\" \"\"")]
+    public void A_line_at_the_edge_of_what_parses_runs_without_throwing(string line)
+    {
+        using var host = new HeadlessHost { QuitAfterSeconds = 0.5 };
+        host.Start(BuiltScenes.Empty(host));
+        EventSystem.Install(host.Runtime);
+
+        // A throw is the failure here; what each line does is for the tests above.
+        _ = new ScriptRunner(host).Run(InputScript.Parse(line));
+    }
+
+    [Fact]
+    public void A_command_with_a_key_that_is_none_fails_its_line_instead_of_throwing()
+    {
+        using var output = new StringWriter();
+        using var host = new HeadlessHost(output: output);
+        host.Start(BuiltScenes.Empty(host));
+
+        var outcome = new ScriptRunner(host).Run([new ScriptCommand(ScriptVerb.Key, ["None"], 4)]);
+
+        Assert.Equal(ScriptOutcome.Failed, outcome);
+        Assert.Contains("script line 4: unknown key \"None\"", output.ToString(), StringComparison.Ordinal);
+    }
 }
