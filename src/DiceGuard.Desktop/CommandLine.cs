@@ -42,7 +42,7 @@ public sealed record CommandLine
           --headless       no window and no sound; fixed frame step of 1/60 s of simulated time
           --script FILE    run an input script, then keep running unless it says quit
           --quit-after S   quit after S seconds (simulated when headless)
-          --log FILE       also write the debug log to FILE
+          --log FILE       also write the debug log to FILE (in a folder that exists or in the data folder)
           --now yyyy-MM-ddTHH:mm:ss
                            start the game's clock at that local date and time
           --no-video       the sponsor video is never ready (the shop and the tenth battle say so)
@@ -69,15 +69,22 @@ public sealed record CommandLine
                 return args[++i];
             }
 
+            // An empty path would mean the current folder to some calls and throw in others.
+            string PathValue()
+            {
+                var value = Value();
+                return string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{option} needs a path, not \"{value}\"") : value;
+            }
+
             result = option switch
             {
-                "--data-dir" => result with { DataDir = Value() },
+                "--data-dir" => result with { DataDir = PathValue() },
                 "--seed" => result with { Seed = ParseSeed(option, Value()) },
                 "--scene" => result with { Scene = Value() },
                 "--headless" => result with { Headless = true },
-                "--script" => result with { ScriptFile = Value() },
+                "--script" => result with { ScriptFile = PathValue() },
                 "--quit-after" => result with { QuitAfterSeconds = ParseSeconds(option, Value()) },
-                "--log" => result with { LogFile = Value() },
+                "--log" => result with { LogFile = PathValue() },
                 "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
                 "--no-video" => result with { NoVideo = true },
                 "--version-url" => result with { VersionUrl = Value() },

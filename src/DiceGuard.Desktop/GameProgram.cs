@@ -61,12 +61,20 @@ public static class GameProgram
             return ExitUsage;
         }
 
-        using var log = new ConsoleLog(output, options.LogFile);
+        var dataFolder = DataFolder.Normalize(options.DataDir ?? DataFolder.Default);
+        LogFile? logFile = null;
+        if (options.LogFile is not null && !LogFile.TryOpen(options.LogFile, dataFolder, errors, out logFile, out var logError))
+        {
+            errors.WriteLine($"DiceGuard: {logError}");
+            return ExitUsage;
+        }
+
+        using var log = new ConsoleLog(output, logFile);
         try
         {
             return options.Headless
-                ? RunHeadless(options, script, startScene, log, output)
-                : RunWindow(options, script, startScene, log, output);
+                ? RunHeadless(options, dataFolder, script, startScene, log, output)
+                : RunWindow(options, dataFolder, script, startScene, log, output);
         }
         catch (PackagedTableException e)
         {
@@ -84,11 +92,11 @@ public static class GameProgram
         }
     }
 
-    private static int RunHeadless(CommandLine options, IReadOnlyList<ScriptCommand> script, string startScene, ILogSink log, TextWriter output)
+    private static int RunHeadless(CommandLine options, string dataFolder, IReadOnlyList<ScriptCommand> script, string startScene, ILogSink log, TextWriter output)
     {
         using var host = new HeadlessHost(options.Seed ?? 1, options.ClockStart, forwardLog: log, output: output);
         host.QuitAfterSeconds = options.QuitAfterSeconds;
-        var code = Play(host, host.Start, options, script, startScene);
+        var code = Play(host, host.Start, options, dataFolder, script, startScene);
         if (code != ExitOk)
         {
             return code;
@@ -103,7 +111,7 @@ public static class GameProgram
         return ExitOk;
     }
 
-    private static int RunWindow(CommandLine options, IReadOnlyList<ScriptCommand> script, string startScene, ILogSink log, TextWriter output)
+    private static int RunWindow(CommandLine options, string dataFolder, IReadOnlyList<ScriptCommand> script, string startScene, ILogSink log, TextWriter output)
     {
         // Raylib's own notes would repeat what the game logs in its words; its errors still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -112,7 +120,7 @@ public static class GameProgram
         {
             using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
-            var code = Play(host, host.Start, options, script, startScene);
+            var code = Play(host, host.Start, options, dataFolder, script, startScene);
             if (code == ExitOk)
             {
                 host.RunToEnd();
@@ -127,10 +135,10 @@ public static class GameProgram
     }
 
     /// <summary>What both hosts share: the data folder, pointer routing, the scenes, the start and the script.</summary>
-    private static int Play(IGameDriver host, Action<string> start, CommandLine options, IReadOnlyList<ScriptCommand> script, string startScene)
+    private static int Play(IGameDriver host, Action<string> start, CommandLine options, string dataFolder, IReadOnlyList<ScriptCommand> script, string startScene)
     {
         var runtime = host.Runtime;
-        runtime.PersistentDataPath = DataFolder.Normalize(options.DataDir ?? DataFolder.Default);
+        runtime.PersistentDataPath = dataFolder;
         EventSystem.Install(runtime).AddPhysicsRaycaster();
         GameScenes.Install(runtime, new GameOptions
         {

@@ -128,12 +128,68 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--scene", "Nowhere")]
     [InlineData("--bogus")]
     [InlineData("--now", "2026-03-01 09:00:00")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--script", "")]
+    [InlineData("--log", "")]
     public void A_wrong_command_line_is_refused_with_the_usage(params string[] args)
     {
         var (output, code) = RunGame(["--headless", .. args]);
 
         Assert.Equal(GameProgram.ExitUsage, code);
         Assert.Contains("DiceGuard:", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("frames 99999999999")]
+    [InlineData("wait 1e12")]
+    [InlineData("wait NaN")]
+    [InlineData("key Nope")]
+    [InlineData("key None")]
+    [InlineData("screenshot \"\"")]
+    public void A_script_line_the_game_cannot_carry_out_is_a_usage_error_naming_the_line(string line)
+    {
+        var script = Write("bad.txt", "# first a comment\nwait 1\n" + line + "\nquit\n");
+        var data = Path.Combine(folder, "D");
+
+        var (output, code) = RunGame("--headless", "--data-dir", data, "--quit-after", "5", "--script", script);
+
+        Assert.Equal(GameProgram.ExitUsage, code);
+        Assert.StartsWith("DiceGuard: line 3: ", output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Theory]
+    [InlineData("{folder}", "is a folder; it takes a file")]
+    [InlineData("{folder}/missing/game.log", "the folder {folder}/missing does not exist")]
+    [InlineData("/dev/full", "cannot be written: ")]
+    public void A_log_path_that_cannot_be_written_is_refused_at_start_and_makes_no_folder(string log, string message)
+    {
+        Directory.CreateDirectory(folder);
+        var data = Path.Combine(folder, "D");
+        log = log.Replace("{folder}", folder, StringComparison.Ordinal);
+
+        var (output, code) = RunGame("--headless", "--data-dir", data, "--quit-after", "1", "--log", log);
+
+        Assert.Equal(GameProgram.ExitUsage, code);
+        Assert.StartsWith($"DiceGuard: --log {log}", output, StringComparison.Ordinal);
+        Assert.Contains(message.Replace("{folder}", folder, StringComparison.Ordinal), output, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(folder, "missing")));
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void A_log_inside_the_data_folder_gets_its_folders_made_and_every_line_after_its_first()
+    {
+        var data = Path.Combine(folder, "D");
+        var log = Path.Combine(data, "logs", "game.log");
+
+        var (output, code) = RunGame("--headless", "--data-dir", data, "--quit-after", "3", "--log", log);
+
+        Assert.True(code == GameProgram.ExitOk, output);
+        var lines = File.ReadAllLines(log);
+        Assert.StartsWith("DiceGuard ", lines[0], StringComparison.Ordinal);
+        Assert.Equal(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), lines[1..]);
     }
 
     private string Write(string name, string text)
