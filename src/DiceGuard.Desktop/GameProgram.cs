@@ -28,6 +28,9 @@ public static class GameProgram
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        // From here on a console that cannot be written (/dev/full, a full disk) leaves the game running.
+        errors = new GuardedWriter(errors, "standard error", tellFailureTo: null);
+        output = new GuardedWriter(output, "standard output", tellFailureTo: errors);
         CommandLine options;
         IReadOnlyList<ScriptCommand> script;
         try

@@ -192,12 +192,44 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), lines[1..]);
     }
 
+    [Fact]
+    public void Standard_output_that_fails_is_told_once_on_standard_error_and_the_game_plays_on()
+    {
+        var script = Write("dump.txt", "wait 2.5\ndump\ntype 용사\nclick Ok_button\ndump\nquit\n");
+        var data = Path.Combine(folder, "D");
+        using var errors = new StringWriter();
+
+        var code = GameProgram.Run(["--headless", "--data-dir", data, "--quit-after", "10", "--script", script], new FailingWriter(), errors);
+
+        Assert.Equal(GameProgram.ExitOk, code);
+        Assert.Equal(
+            ["DiceGuard: standard output could not be written (No space left on device); the game runs on without it"],
+            errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("<Nickname>용사</Nickname>", File.ReadAllText(Path.Combine(data, "User.xml")), StringComparison.Ordinal);
+    }
+
     private string Write(string name, string text)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, text);
         return path;
+    }
+
+    [Fact]
+    public void Standard_error_that_fails_still_leaves_the_usage_error_its_exit_code()
+    {
+        using var output = new StringWriter();
+
+        Assert.Equal(GameProgram.ExitUsage, GameProgram.Run(["--headless", "--bogus"], output, new FailingWriter()));
+        Assert.Equal("", output.ToString());
+    }
+
+    private sealed class FailingWriter : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void Write(char value) => throw new IOException("No space left on device");
     }
 
     private static (string Output, int Code) RunGame(params string[] args)
