@@ -6,7 +6,8 @@ namespace DiceGuard.Game.Data;
 /// <summary>
 /// Saving the player's three files. A save that the file system refuses keeps the record in memory,
 /// counts as a failure for the player to be told of, and is tried again with every later save, so
-/// the first save that works writes everything that is owed. The old file stays as it was meanwhile.
+/// the first save that works writes everything that is owed. The old file stays as it was meanwhile,
+/// unless only the folder's flush failed after the new file was in place.
 /// </summary>
 public sealed partial class DataManager
 {
