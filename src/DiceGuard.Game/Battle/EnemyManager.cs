@@ -121,7 +121,7 @@ public sealed class EnemyManager : Behaviour
                 {
                     addEnemy_Count = 0;
                     interval = WavePauseSeconds;
-                    waveCount++;
+                    waveCount = Counter.Add(waveCount, 1);
                     game_Manager.gameUIUXManager.wave_text.text = "Wave : " + waveCount;
                 }
 
@@ -281,7 +281,7 @@ public sealed class EnemyManager : Behaviour
     public void CreateBossCheck(float _addBossHp)
     {
         is_create_enemy = false;
-        BoosCreate_count++;
+        BoosCreate_count = Counter.Add(BoosCreate_count, 1);
         game_Manager.unitManager.Start_all_attacks();
         Recycle_boss_enemy(_addBossHp);
     }
@@ -430,7 +430,7 @@ public sealed class EnemyManager : Behaviour
         if (waveCount != 0 && waveCount % 5 == 0)
         {
             kinds = s_number_list;
-            waveCount++;
+            waveCount = Counter.Add(waveCount, 1);
         }
 
         createEnemy_number = kinds[Random.NextInt(0, kinds.Count - 1)];

@@ -2,6 +2,7 @@ using System.Globalization;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
 
@@ -54,12 +55,9 @@ public sealed class GameOver_popup : Behaviour
             paid = true;
             var user = data.UserDB;
             var waves = game_Manager.enemyManager;
-            user.Gold += waves.waveCount;
-            user.Gem += waves.BoosCreate_count;
-            if (user.MaxWave < waves.waveCount)
-            {
-                user.MaxWave = waves.waveCount;
-            }
+            user.Gold = Counter.Add(user.Gold, waves.waveCount);
+            user.Gem = Counter.Add(user.Gem, waves.BoosCreate_count);
+            user.MaxWave = Math.Max(user.MaxWave, waves.waveCount);
 
             if (game_Manager.UserDate_update())
             {

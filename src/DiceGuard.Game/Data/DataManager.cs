@@ -2,6 +2,7 @@ using System.Globalization;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Data.Repair;
 
 namespace DiceGuard.Game.Data;
 
@@ -73,13 +74,25 @@ public sealed partial class DataManager : Behaviour
         shop.ResetDay = AsLocal(shop.ResetDay);
         shop.ResetButtonTime = AsLocal(shop.ResetButtonTime);
         ShopItemDB = shop;
+        var repairs = new Repairs(ShopItemFileName);
+        if (!ShopRepair.Repair(shop, DiceDB, Clock.Now, repairs))
+        {
+            Create_ShopItemData();
+        }
+
+        var changed = KeepRepaired(repairs);
 
         // A reset day more than a day ahead means the clock was set back (or the file came from a
         // later date): pull it back to tomorrow so the stock cannot be frozen. The offers stay.
-        if (Clock.Now.AddDays(1) < shop.ResetDay)
+        if (Clock.Now.AddDays(1) < ShopItemDB.ResetDay)
         {
             Debug.Log("문제 있다 하우 이상 오버 타임");
-            shop.ResetDay = NextResetDay();
+            ShopItemDB.ResetDay = NextResetDay();
+            changed = true;
+        }
+
+        if (changed)
+        {
             ShopItemData_save();
         }
     }
@@ -94,6 +107,12 @@ public sealed partial class DataManager : Behaviour
         else
         {
             OptionDB = options;
+            var repairs = new Repairs(OptionFileName);
+            OptionRepair.Repair(options, repairs);
+            if (KeepRepaired(repairs))
+            {
+                OptionDB_save();
+            }
         }
     }
 
@@ -107,6 +126,12 @@ public sealed partial class DataManager : Behaviour
         else
         {
             UserDB = user;
+            var repairs = new Repairs(UserFileName);
+            UserRepair.Repair(user, DiceDB, LevelupDB, repairs);
+            if (KeepRepaired(repairs))
+            {
+                UserDate_save();
+            }
         }
     }
 
@@ -231,7 +256,7 @@ public sealed partial class DataManager : Behaviour
     public void Create_OptionDate()
     {
         var options = new OptionDatabase();
-        options.optionData_list.Add(new OptionData { Background_sound = 0.5f, Effect_sound = 0.5f });
+        options.optionData_list.Add(OptionData.Default());
         OptionDB = options;
     }
 

@@ -122,9 +122,9 @@ public sealed class DiceInfo_popup : Behaviour
         }
 
         var owned = User.UserUnitData_list[user_index];
-        owned.Exp = exp - max_exp;
+        owned.Exp = Counter.Spend(exp, max_exp);
         owned.UnitLevel += 1;
-        User.Gold -= lv_gold;
+        User.Gold = Counter.Spend(User.Gold, lv_gold);
         menuManager.menuUIUX.gold_text.text = LobbyTexts.Number(User.Gold);
 
         Open_diceInfo_popup(dice_index, is_user);

@@ -32,16 +32,41 @@ public static class LobbyTexts
         "저장하지 못했습니다: " + string.Join(", ", files) + "\n저장 폴더를 확인해 주세요: " + folder
         + "\n게임을 끄기 전까지 내용은 남아 있고, 다음 저장 때 다시 시도합니다.";
 
-    /// <summary>Which saved files were reset to defaults, and where their old bytes were kept.</summary>
+    /// <summary>
+    /// Which saved files were reset to defaults and which were repaired, each group under its own
+    /// line, and where their old bytes were kept.
+    /// </summary>
     public static string DamagedFiles(IReadOnlyList<DamagedSavedFile> files, string folder)
     {
-        var text = new StringBuilder("저장 파일을 읽을 수 없어 기본값으로 시작했습니다.");
+        var text = new StringBuilder();
+        AppendGroup(text, files, repaired: false, "저장 파일을 읽을 수 없어 기본값으로 시작했습니다.");
+        AppendGroup(text, files, repaired: true, "저장 파일의 잘못된 값을 고쳐서 불러왔습니다.");
+        return text.Append("\n위치: ").Append(folder).ToString();
+    }
+
+    private static void AppendGroup(StringBuilder text, IReadOnlyList<DamagedSavedFile> files, bool repaired, string heading)
+    {
+        var headed = false;
         foreach (var file in files)
         {
+            if (file.Repaired != repaired)
+            {
+                continue;
+            }
+
+            if (!headed)
+            {
+                headed = true;
+                if (text.Length > 0)
+                {
+                    text.Append('\n');
+                }
+
+                text.Append(heading);
+            }
+
             text.Append('\n').Append(file.FileName).Append(" → ");
             text.Append(file.KeptCopyPath is null ? "원본을 보관하지 못했습니다" : "보관: " + Path.GetFileName(file.KeptCopyPath));
         }
-
-        return text.Append("\n위치: ").Append(folder).ToString();
     }
 }

@@ -2,6 +2,7 @@ using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Lobby;
 
@@ -130,7 +131,7 @@ public sealed class MenuUIUX : Behaviour
     public void On_battleBegins()
     {
         var user = menuManager.ex_userDB;
-        user.PlayCount += 1;
+        user.PlayCount = Counter.Add(user.PlayCount, 1);
         menuManager.UserDate_update();
         if (user.PlayCount >= StartsBeforeVideo)
         {

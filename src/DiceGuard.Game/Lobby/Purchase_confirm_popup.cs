@@ -51,7 +51,7 @@ public sealed class Purchase_confirm_popup : Behaviour
         {
             exe_bar.GameObject.SetActive(false);
             dice_name.text = offer.Name ?? "";
-            menuManager.Gold_update(User.Gold + offer.Count);
+            menuManager.Gold_update(Counter.Add(User.Gold, offer.Count));
             offer.Active = false;
         }
 
@@ -66,7 +66,8 @@ public sealed class Purchase_confirm_popup : Behaviour
 
     private void BuyCards(ShopItemData offer)
     {
-        User.Gold -= offer.Price;
+        // The offer's button let the purchase through only with the price in hand.
+        User.Gold = Counter.Spend(User.Gold, offer.Price);
         menuManager.menuUIUX.gold_text.text = LobbyTexts.Number(User.Gold);
         exe_bar.GameObject.SetActive(true);
 
@@ -80,7 +81,7 @@ public sealed class Purchase_confirm_popup : Behaviour
             User.UserUnitData_list.Add(owned);
         }
 
-        owned.Exp += offer.Count;
+        owned.Exp = Counter.Add(owned.Exp, offer.Count);
         var needed = rows is null ? 0 : DiceRecords.NextStep(rows, owned.UnitLevel)?.DiceCount ?? 0;
         exe_text.text = LobbyTexts.Number(owned.Exp) + " / " + LobbyTexts.Number(needed);
         exe_bar.Scale_value(needed, owned.Exp);

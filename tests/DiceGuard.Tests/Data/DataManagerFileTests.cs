@@ -75,7 +75,8 @@ public class DataManagerFileTests
         dm.ShopItemData_load();
         dm.OptionData_load();
         dm.UserDate_load();
-        dm.UserDB.Nickname = "용감한 & <주사위>";
+        // Ten units, the longest name the prompt takes.
+        dm.UserDB.Nickname = "용감 & <주사위>";
         dm.UserDB.Battle_number = 2;
         dm.ShopItemDB.ShopItemData_list[3].Active = false;
         dm.OptionDB.optionData_list[0].Effect_sound = 0.7f;
@@ -90,7 +91,7 @@ public class DataManagerFileTests
             ["Option.xml", "ShopItem.xml", "User.xml"],
             Directory.GetFileSystemEntries(data.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
 
-        var later = data.NewManager();
+        var later = data.NextBoot();
         later.ShopItemData_load();
         later.OptionData_load();
         later.UserDate_load();
@@ -104,9 +105,12 @@ public class DataManagerFileTests
     public void A_save_replaces_the_old_file_and_leaves_no_temporary_file()
     {
         using var data = new DataHost(createFolder: true);
-        data.WriteFile("User.xml", "<UserDatabase><Gold>1</Gold><UserUnitData_list><UserUnitData /><UserUnitData /></UserUnitData_list></UserDatabase>");
+        var dm = data.NextBoot();
+        dm.Create_UserDate();
+        dm.UserDB.Gold = 1;
+        dm.UserDB.UserUnitData_list.RemoveRange(2, 4);
+        File.WriteAllBytes(data.PathOf("User.xml"), XmlRecords<UserDatabase>.WriteBytes(dm.UserDB));
         data.WriteFile("User.xml.tmp", "left by a crash");
-        var dm = data.Manager;
         dm.UserDate_load();
         dm.UserDB.Gold = 2;
         dm.UserDB.UserUnitData_list.RemoveAt(0);
@@ -275,7 +279,7 @@ public class DataManagerFileTests
         Assert.Contains(notice.Reason, line, StringComparison.Ordinal);
 
         dm.UserDate_save();
-        var later = data.NewManager();
+        var later = data.NextBoot();
         later.UserDate_load();
         Assert.Empty(later.DamagedFiles);
         Assert.Equal(500, later.UserDB.Gold);
@@ -361,14 +365,16 @@ public class DataManagerFileTests
     [Fact]
     public void Shop_times_stored_in_utc_load_as_local_time()
     {
+        // The button time lies in the past in every time zone: one more than an hour ahead would be pulled in at load.
         using var data = new DataHost(createFolder: true);
-        data.WriteFile("ShopItem.xml", "<ShopItemDatabase><ResetDay>2026-01-05T15:00:00Z</ResetDay><ResetButtonTime>2026-01-05T09:30:00.25Z</ResetButtonTime></ShopItemDatabase>");
+        data.WriteFile("ShopItem.xml", "<ShopItemDatabase><ResetDay>2026-01-05T15:00:00Z</ResetDay><ResetButtonTime>2026-01-04T09:30:00.25Z</ResetButtonTime>"
+            + "<ShopItemData_list><ShopItemData><ItmeType>Gold</ItmeType><Count>80</Count></ShopItemData></ShopItemData_list></ShopItemDatabase>");
 
         data.Manager.ShopItemData_load();
 
         var shop = data.Manager.ShopItemDB;
         Assert.Equal(DateTimeKind.Local, shop.ResetDay.Kind);
         Assert.Equal(DateTimeKind.Local, shop.ResetButtonTime.Kind);
-        Assert.Equal(new DateTimeOffset(2026, 1, 5, 9, 30, 0, 250, TimeSpan.Zero), new DateTimeOffset(shop.ResetButtonTime));
+        Assert.Equal(new DateTimeOffset(2026, 1, 4, 9, 30, 0, 250, TimeSpan.Zero), new DateTimeOffset(shop.ResetButtonTime));
     }
 }

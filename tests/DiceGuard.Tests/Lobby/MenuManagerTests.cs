@@ -191,6 +191,22 @@ public sealed class MenuManagerTests
         Assert.False(notice.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_repaired_saved_file_is_told_as_repaired_not_as_reset()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "diceguard-lobby-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, DataManager.OptionFileName), "<OptionDatabase><optionData_list><OptionData><Background_sound>7</Background_sound></OptionData></optionData_list></OptionDatabase>");
+
+        using var lobby = new LobbyHost(folder: folder);
+
+        var notice = lobby.Popups.notice_popup;
+        Assert.True(notice.GameObject.ActiveSelf);
+        Assert.StartsWith("저장 파일의 잘못된 값을 고쳐서 불러왔습니다.\nOption.xml → 보관: Option.xml.damaged-", notice.Notice_text.text, StringComparison.Ordinal);
+        Assert.DoesNotContain("기본값", notice.Notice_text.text, StringComparison.Ordinal);
+        Assert.Equal(1f, lobby.Data.OptionDB.optionData_list[0].Background_sound);
+    }
+
     /// <summary>Opens one of the popups the back key must leave alone, as a player would.</summary>
     internal static void Open(LobbyHost lobby, string popup)
     {

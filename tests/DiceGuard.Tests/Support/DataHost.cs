@@ -31,6 +31,18 @@ internal sealed class DataHost : IDisposable
     /// <summary>Another DataManager on the same host, as a later boot would make.</summary>
     public DataManager NewManager() => new GameObject("DataManager").AddComponent<DataManager>();
 
+    /// <summary>
+    /// Another DataManager on the same host with what a later boot has loaded before the saved files:
+    /// the dice table of <see cref="DiceTables.Standard"/> and the packaged level table.
+    /// </summary>
+    public DataManager NextBoot()
+    {
+        var manager = NewManager();
+        manager.DiceDB = DiceTables.Standard();
+        manager.SkillData_load();
+        return manager;
+    }
+
     public string PathOf(string fileName) => Path.Combine(Folder, fileName);
 
     public void WriteFile(string fileName, string text)
