@@ -127,14 +127,17 @@ public class DataManagerFileTests
     public void The_boot_deletes_what_cut_off_saves_left_and_nothing_else()
     {
         using var data = new DataHost(createFolder: true);
-        data.WriteFile("User.xml", "<UserDatabase><Gold>9</Gold></UserDatabase>");
+        var user = SavedRecords.User();
+        user.Gold = 9;
+        data.WriteFile("User.xml", XmlRecords<UserDatabase>.Write(user));
         data.WriteFile("User.xml.tmp", "<UserDatabase><Gold>");
         data.WriteFile("ShopItem.xml.tmp", "<ShopItemData");
         data.WriteFile("Notes.xml.tmp", "the player's own");
         data.WriteFile("User.xml.damaged-20250101-000000.tmp", "kept earlier");
         Directory.CreateDirectory(data.PathOf("Option.xml.tmp"));
         var dm = data.Manager;
-        dm.DiceDB = DiceTables.Standard();
+        dm.DiceDB = SavedRecords.ShippedDice;
+        dm.SkillData_load();
 
         dm.ShopItemData_load();
         dm.OptionData_load();
