@@ -31,49 +31,49 @@ internal sealed class FakeSoundDevice(bool hasDevice = true) : ISoundDevice
     public void Close() => Journal.Add("close");
 
     /// <summary>A clip without samples cannot be loaded, as with Raylib.</summary>
-    public Sound Load(AudioClip clip) => clip.SampleCount == 0 ? default : Make(clip.Name, "load");
+    public Raylib_cs.Sound Load(AudioClip clip) => clip.SampleCount == 0 ? default : Make(clip.Name, "load");
 
-    public void Unload(Sound sound) => Drop(sound, "unload");
+    public void Unload(Raylib_cs.Sound sound) => Drop(sound, "unload");
 
-    public Sound LoadAlias(Sound sound)
+    public Raylib_cs.Sound LoadAlias(Raylib_cs.Sound sound)
     {
         // Raylib reads through the sound's buffer here, so an empty sound would crash it.
         Assert.NotEqual(0, Id(sound));
         return Make(NameOf(sound) + "'", "alias");
     }
 
-    public void UnloadAlias(Sound alias) => Drop(alias, "unload alias");
+    public void UnloadAlias(Raylib_cs.Sound alias) => Drop(alias, "unload alias");
 
-    public void Play(Sound sound)
+    public void Play(Raylib_cs.Sound sound)
     {
         Journal.Add("play " + NameOf(sound));
         playing.Add(Id(sound));
         paused.Remove(Id(sound));
     }
 
-    public void Stop(Sound sound)
+    public void Stop(Raylib_cs.Sound sound)
     {
         playing.Remove(Id(sound));
         paused.Remove(Id(sound));
     }
 
-    public void Pause(Sound sound)
+    public void Pause(Raylib_cs.Sound sound)
     {
         Journal.Add("pause " + NameOf(sound));
         paused.Add(Id(sound));
     }
 
-    public void Resume(Sound sound)
+    public void Resume(Raylib_cs.Sound sound)
     {
         Journal.Add("resume " + NameOf(sound));
         paused.Remove(Id(sound));
     }
 
-    public bool IsPlaying(Sound sound) => playing.Contains(Id(sound)) && !paused.Contains(Id(sound));
+    public bool IsPlaying(Raylib_cs.Sound sound) => playing.Contains(Id(sound)) && !paused.Contains(Id(sound));
 
-    public void SetVolume(Sound sound, float volume) => Volumes[Id(sound)] = volume;
+    public void SetVolume(Raylib_cs.Sound sound, float volume) => Volumes[Id(sound)] = volume;
 
-    public void SetPitch(Sound sound, float pitch) => Pitches[Id(sound)] = pitch;
+    public void SetPitch(Raylib_cs.Sound sound, float pitch) => Pitches[Id(sound)] = pitch;
 
     /// <summary>Lets a sound run out, as Raylib's do at their end.</summary>
     public void RunOut(string name)
@@ -101,22 +101,22 @@ internal sealed class FakeSoundDevice(bool hasDevice = true) : ISoundDevice
         throw new ArgumentException($"nothing loaded as {name}", nameof(name));
     }
 
-    public bool IsPlaying(string name) => loaded.Contains(IdOf(name)) && IsPlaying(new Sound { Stream = new AudioStream { Buffer = IdOf(name) } });
+    public bool IsPlaying(string name) => loaded.Contains(IdOf(name)) && IsPlaying(new Raylib_cs.Sound { Stream = new AudioStream { Buffer = IdOf(name) } });
 
-    private static nint Id(Sound sound) => sound.Stream.Buffer;
+    private static nint Id(Raylib_cs.Sound sound) => sound.Stream.Buffer;
 
-    private string NameOf(Sound sound) => names[Id(sound)];
+    private string NameOf(Raylib_cs.Sound sound) => names[Id(sound)];
 
-    private Sound Make(string name, string verb)
+    private Raylib_cs.Sound Make(string name, string verb)
     {
         var id = next++;
         names[id] = name;
         loaded.Add(id);
         Journal.Add($"{verb} {name}");
-        return new Sound { Stream = new AudioStream { Buffer = id } };
+        return new Raylib_cs.Sound { Stream = new AudioStream { Buffer = id } };
     }
 
-    private void Drop(Sound sound, string verb)
+    private void Drop(Raylib_cs.Sound sound, string verb)
     {
         Assert.True(loaded.Remove(Id(sound)), $"{verb} of {NameOf(sound)}, which is not loaded");
         Journal.Add($"{verb} {NameOf(sound)}");
