@@ -38,6 +38,7 @@ public sealed partial class Unit : Behaviour
     // Sums of frame steps land a hair either side of a round delay; within this it counts as reached.
     private const double DelayTolerance = 1e-6;
 
+    // Where a dice off the board waits for its next placement, out of sight.
     private static readonly Vector3 Parked = new(-200f, -200f, -200f);
 
     public Game_Manager game_Manager = null!;
@@ -304,7 +305,6 @@ public sealed partial class Unit : Behaviour
         }
 
         GameObject.Name = "None";
-        Transform.Position = Parked;
         current_dice_eye = 0;
         unit_LevelInfo = null;
         node!.floor_unit = null;
@@ -319,10 +319,7 @@ public sealed partial class Unit : Behaviour
         damage = speed = attack_delay = 0f;
         add_speed = add_attack_delay = 0f;
 
-        var manager = Manager;
-        manager.field_unit_list.Remove(GameObject);
-        manager.not_field_unit_list.Add(GameObject);
-        GameObject.SetActive(false);
+        StandbyPool.Park(GameObject, Manager.field_unit_list, Manager.not_field_unit_list, Parked);
     }
 
     private Unit_levelInfo? LevelsOf(int number)
