@@ -59,7 +59,7 @@ public sealed partial class Unit
         }
 
         var manager = Manager;
-        var shot = GameObject.Instantiate(bullet);
+        var shot = StandbyPool.MakeNew(bullet, manager.bullet_tr_list);
         shot.Transform.Position = unit_pos + MuzzleLift;
         var flight = shot.AddComponent<Bullet>();
 
@@ -91,7 +91,6 @@ public sealed partial class Unit
         flight.unit_LevelInfo = unit_LevelInfo;
         flight.skillData = skill;
 
-        manager.bullet_tr_list.Add(shot);
         shot.Transform.SetParent(manager.bullet_group.Transform);
         flight.MoveStart();
         OnShoot_audioSource();
@@ -107,8 +106,7 @@ public sealed partial class Unit
         }
 
         var manager = Manager;
-        var shot = manager.standby_bullet_tr_list[0];
-        shot.SetActive(true);
+        var shot = StandbyPool.TakeFirstStandby(manager.standby_bullet_tr_list, manager.bullet_tr_list);
         var flight = shot.GetComponent<Bullet>()!;
         var slot = Deck.Battle_UnitName.IndexOf(unitData!.Name);
         if (slot >= 0)
@@ -123,8 +121,6 @@ public sealed partial class Unit
         flight.unit_LevelInfo = unit_LevelInfo;
         flight.skillData = skill;
 
-        manager.standby_bullet_tr_list.RemoveAt(0);
-        manager.bullet_tr_list.Add(shot);
         flight.Remove(unit_pos + MuzzleLift);
         OnShoot_audioSource();
     }
@@ -135,7 +131,7 @@ public sealed partial class Unit
         var manager = Manager;
         var looks = game_Manager.resourceManager;
         installation_pos = targeting.Get_minePos();
-        var mineObject = GameObject.Instantiate(looks.mine_obj);
+        var mineObject = StandbyPool.MakeNew(looks.mine_obj, manager.mine_list);
         mineObject.Transform.Position = unit_pos;
         var mine = mineObject.AddComponent<Mine>();
         mine.game_Manager = game_Manager;
@@ -155,7 +151,6 @@ public sealed partial class Unit
 
         mine.damage = damage;
         mine.speed = speed;
-        manager.mine_list.Add(mineObject);
         mineObject.Transform.SetParent(manager.mine_group.Transform);
         mine.MoveStart();
     }
@@ -165,15 +160,12 @@ public sealed partial class Unit
     {
         var manager = Manager;
         installation_pos = targeting.Get_minePos();
-        var mineObject = manager.standby_mine_list[0];
-        mineObject.SetActive(true);
+        var mineObject = StandbyPool.TakeFirstStandby(manager.standby_mine_list, manager.mine_list);
         var mine = mineObject.GetComponent<Mine>()!;
         mine.unitName = unitData!.Name;
         mine.target_pos = installation_pos;
         mine.damage = damage;
         mine.speed = speed;
-        manager.standby_mine_list.RemoveAt(0);
-        manager.mine_list.Add(mineObject);
         mine.Remove(unit_pos);
     }
 
