@@ -106,13 +106,7 @@ public sealed class Bullet : Behaviour
     public void add_standby_bullet()
     {
         var manager = game_Manager.unitManager;
-        if (manager.bullet_tr_list.Remove(GameObject))
-        {
-            manager.standby_bullet_tr_list.Add(GameObject);
-        }
-
-        Transform.Position = Parked;
-        GameObject.SetActive(false);
+        StandbyPool.Park(GameObject, manager.bullet_tr_list, manager.standby_bullet_tr_list, Parked);
 
         target = null;
         skillData = null;

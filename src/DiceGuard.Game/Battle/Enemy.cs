@@ -254,17 +254,14 @@ public sealed class Enemy : Behaviour
     public void Enemy_death()
     {
         var manager = game_Manager.enemyManager;
-        if (manager.enemy_list.Remove(GameObject))
+        if (StandbyPool.Park(GameObject, manager.enemy_list, manager.death_enemy_list, Parked))
         {
-            manager.death_enemy_list.Add(GameObject);
-            Transform.Position = Parked;
             Transform.GetChild(0).LocalRotation = Quaternion.Identity;
 
-            // Deactivation ends the delayed calls that would have hidden these, so hide them now:
+            // Deactivation ended the delayed calls that would have hidden these, so hide them now:
             // a reused enemy must not come back with an old hit effect or teleport marker showing.
             Hit_Active();
             OffTeleportEffect();
-            GameObject.SetActive(false);
         }
 
         penalty_slow.GetComponent<Penalty>()!.Penalty_stop();

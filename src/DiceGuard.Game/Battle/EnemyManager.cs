@@ -149,7 +149,7 @@ public sealed class EnemyManager : Behaviour
     public void Create_enemy(int _addHp)
     {
         var record = ChooseWaveKind();
-        var enemyObject = GameObject.Instantiate(Looks.Enemy_obj);
+        var enemyObject = StandbyPool.MakeNew(Looks.Enemy_obj, enemy_list);
         var enemy = enemyObject.AddComponent<Enemy>();
 
         // A template cannot carry behaviours: each status marker gets the one that runs its effect.
@@ -172,7 +172,6 @@ public sealed class EnemyManager : Behaviour
         enemyObject.Name = name_count.ToString(CultureInfo.InvariantCulture);
         name_count++;
         enemyObject.Transform.SetParent(enemy_group!.Transform);
-        enemy_list.Add(enemyObject);
 
         Enemy_Body_Setting(enemy.enemyDate.Number, enemyObject);
         Start_tr_Set(enemyObject, enemy);
@@ -182,8 +181,7 @@ public sealed class EnemyManager : Behaviour
     public void Recycle_enemy(int _addHp)
     {
         var record = ChooseWaveKind();
-        var enemyObject = death_enemy_list[0];
-        enemyObject.SetActive(true);
+        var enemyObject = StandbyPool.TakeFirstStandby(death_enemy_list, enemy_list);
         var enemy = enemyObject.GetComponent<Enemy>()!;
         enemy.hp = _addHp;
         if (record is not null)
@@ -192,8 +190,6 @@ public sealed class EnemyManager : Behaviour
         }
 
         GiveFont(enemyObject.GetComponent<HitManager>()!);
-        death_enemy_list.RemoveAt(0);
-        enemy_list.Add(enemyObject);
 
         Enemy_Body_Setting(enemy.enemyDate.Number, enemyObject);
         Start_tr_Set(enemyObject, enemy);
@@ -289,8 +285,7 @@ public sealed class EnemyManager : Behaviour
     public void Recycle_boss_enemy(float _addBossHp)
     {
         createEnemy_number = b_number_list[Random.NextInt(0, b_number_list.Count - 1)];
-        var bossObject = death_enemy_list[0];
-        bossObject.SetActive(true);
+        var bossObject = StandbyPool.TakeFirstStandby(death_enemy_list, enemy_list);
         var boss = bossObject.GetComponent<Enemy>()!;
         boss.game_Manager = game_Manager;
         var record = FindEnemyDate(createEnemy_number);
@@ -309,8 +304,6 @@ public sealed class EnemyManager : Behaviour
             game_Manager.Add_skillData(boss.skillData, skill);
         }
 
-        death_enemy_list.RemoveAt(0);
-        enemy_list.Add(bossObject);
         Enemy_Body_Setting(boss.enemyDate.Number, bossObject);
         Start_tr_Set(bossObject, boss);
         GiveFont(bossObject.GetComponent<HitManager>()!);

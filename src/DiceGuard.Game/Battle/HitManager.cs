@@ -38,49 +38,24 @@ public sealed class HitManager : Behaviour
             var digit = value / place % 10;
             place /= 10;
             var position = origin + new Vector3(spacing * i, 0f, 0f);
-            if (reuse)
-            {
-                ShowStandbyGlyph(pool, position, digit);
-            }
-            else
-            {
-                ShowNewGlyph(pool, position, digit);
-            }
+            ShowGlyph(pool, position, digit, reuse);
         }
     }
 
-    private void ShowStandbyGlyph(EnemyManager pool, Vector3 position, int digit)
+    /// <summary>One digit's glyph at <paramref name="position"/>, taken from standby or made new.</summary>
+    private void ShowGlyph(EnemyManager pool, Vector3 position, int digit, bool reuse)
     {
-        var glyph = pool.null_hit_list[0];
-        glyph.SetActive(true);
+        var glyph = reuse ? StandbyPool.TakeFirstStandby(pool.null_hit_list, pool.hit_list) : StandbyPool.MakeNew(font, pool.hit_list);
+        var number = reuse ? glyph.GetComponent<Hit_number>()! : glyph.AddComponent<Hit_number>();
+        number.hitManager = this;
         var renderer = glyph.GetComponent<SpriteRenderer>()!;
         renderer.SortingOrder = ShownSortingOrder;
-        glyph.Transform.Position = position;
-        glyph.Transform.EulerAngles = GlyphAngles;
-        var number = glyph.GetComponent<Hit_number>()!;
-        number.hitManager = this;
-        glyph.Transform.LocalScale = new Vector3(GlyphScale);
         renderer.Sprite = fontSprite[digit];
-        pool.null_hit_list.RemoveAt(0);
-        pool.hit_list.Add(glyph);
-        glyph.Transform.SetParent(pool.hit_group!.Transform);
-        number.ActiveOn();
-    }
-
-    private void ShowNewGlyph(EnemyManager pool, Vector3 position, int digit)
-    {
-        var glyph = GameObject.Instantiate(font);
-        glyph.Transform.Position = position;
-        glyph.Transform.Rotation = Quaternion.Identity;
-        var renderer = glyph.GetComponent<SpriteRenderer>()!;
-        renderer.SortingOrder = ShownSortingOrder;
-        glyph.Transform.EulerAngles = GlyphAngles;
-        var number = glyph.AddComponent<Hit_number>();
-        number.hitManager = this;
-        glyph.Transform.LocalScale = new Vector3(GlyphScale);
-        renderer.Sprite = fontSprite[digit];
-        pool.hit_list.Add(glyph);
-        glyph.Transform.SetParent(pool.hit_group!.Transform);
+        var transform = glyph.Transform;
+        transform.Position = position;
+        transform.EulerAngles = GlyphAngles;
+        transform.LocalScale = new Vector3(GlyphScale);
+        transform.SetParent(pool.hit_group!.Transform);
         number.ActiveOn();
     }
 

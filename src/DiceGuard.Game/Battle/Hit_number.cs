@@ -39,10 +39,8 @@ public sealed class Hit_number : Behaviour
             aa = 1f;
             end = false;
             var pool = hitManager.game_Manager!.enemyManager;
-            pool.hit_list.Remove(GameObject);
-            pool.null_hit_list.Add(GameObject);
+            StandbyPool.Park(GameObject, pool.hit_list, pool.null_hit_list);
             my_sprite.SortingOrder = StandbySortingOrder;
-            GameObject.SetActive(false);
         }
     }
 }

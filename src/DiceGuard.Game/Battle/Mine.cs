@@ -75,13 +75,8 @@ public sealed class Mine : Behaviour
     public void add_standby_mine()
     {
         var manager = game_Manager.unitManager;
-        if (manager.mine_list.Remove(GameObject))
-        {
-            manager.standby_mine_list.Add(GameObject);
-        }
+        StandbyPool.Park(GameObject, manager.mine_list, manager.standby_mine_list, Parked);
 
-        Transform.Position = Parked;
-        GameObject.SetActive(false);
         target_pos = Vector3.Zero;
         speed = 0f;
         damage = 0f;

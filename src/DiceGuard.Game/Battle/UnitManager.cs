@@ -114,13 +114,12 @@ public sealed class UnitManager : Behaviour
             return;
         }
 
-        var dice = GameObject.Instantiate(template);
+        var dice = StandbyPool.MakeNew(template, field_unit_list);
         var node = cell.GetComponent<Node>()!;
         node.floor_unit = dice;
         dice.Tag = "Unit";
         dice.Name = kind.Name ?? "";
         dice.Transform.Position = cell.Transform.Position;
-        field_unit_list.Add(dice);
 
         var unit = dice.AddComponent<Unit>();
         unit.game_Manager = game_Manager;
@@ -376,7 +375,7 @@ public sealed class UnitManager : Behaviour
         return true;
     }
 
-    /// <summary>The oldest standby dice, activated; none, with <paramref name="failure"/> in the log, when there is none.</summary>
+    /// <summary>The oldest standby dice, on the board's list and active; none, with <paramref name="failure"/> in the log, when there is none.</summary>
     private GameObject? TakeStandby(string failure)
     {
         if (not_field_unit_list.Count == 0)
@@ -385,19 +384,15 @@ public sealed class UnitManager : Behaviour
             return null;
         }
 
-        var dice = not_field_unit_list[0];
-        dice.SetActive(true);
-        return dice;
+        return StandbyPool.TakeFirstStandby(not_field_unit_list, field_unit_list);
     }
 
-    /// <summary>A standby dice onto its cell, named for its kind, from the front of the standby list to the end of the board's.</summary>
-    private void Place(GameObject dice, Node node, DiceData kind)
+    /// <summary>A dice taken from standby onto its cell, named for its kind.</summary>
+    private static void Place(GameObject dice, Node node, DiceData kind)
     {
         node.floor_unit = dice;
         dice.Name = kind.Name ?? "";
         dice.Transform.Position = node.Transform.Position;
-        not_field_unit_list.RemoveAt(0);
-        field_unit_list.Add(dice);
     }
 
     /// <summary>What every placement gives the dice: its cell, templates, targeting, its own copy of the kind's record and its eye count.</summary>

@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Numerics;
+using DiceGuard.Engine.Diagnostics;
+using DiceGuard.Engine.Mathematics;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.Data;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>The boss skills: what a boss casts against the dice on the board, and the enemies one calls onto the road.</summary>
+public sealed partial class SkillManager
+{
+    // Skill 102's enemies, called one after another.
+    private const double SummonGapSeconds = 1.5;
+    private const int Summons = 3;
+    private const float SummonShare = 0.1f;
+    private const float LastSummonShare = 0.05f;
+
+    // The one projectile of skills 103 and 104.
+    private const float BossBulletSpeed = 1.5f;
+    private const float BossBulletReach = 0.1f;
+    private static readonly Vector3 BossBulletLift = new(0f, 0.5f, 0f);
+    private static readonly Vector3 BossBulletParked = new(-3840f, -3840f, 0f);
+
+    public bool is_create_enemy_skill;
+    public GameObject? boosBullet_tr;
+
+    // The pip counts skill 105 deals out again; kept so a shuffle allocates nothing.
+    private readonly List<int> eyePool = [];
+
+    /// <summary>The boss's cast, by its skill number; any other number does nothing.</summary>
+    public void Get_enemy_skill(Enemy enemy)
+    {
+        switch (enemy.skillData?.Skill_number)
+        {
+            case 100:
+                Skill_type100(enemy);
+                break;
+            case 101:
+                Skill_type101();
+                break;
+            case 102:
+                Skill_type102();
+                break;
+            case 103:
+                Skill_type103(enemy);
+                break;
+            case 104:
+                Skill_type104(enemy);
+                break;
+            case 105:
+                Skill_type105();
+                break;
+        }
+    }
+
+    /// <summary>Every dice on the board turns into a random deck kind, keeping its pips.</summary>
+    public void Skill_type100(Enemy enemy)
+    {
+        var units = game_Manager.unitManager;
+        var board = units.field_unit_list;
+        Debug.Log($"보스스킬 = {enemy.skillData!.Skill_number}");
+        Debug.Log($"count = {board.Count}");
+
+        var deck = units.battleDiceInfo_list;
+        var table = game_Manager.dataManager.DiceDB.diceData_list;
+        for (var i = 0; i < board.Count; i++)
+        {
+            var dice = board[i];
+            var unit = dice.GetComponent<Unit>()!;
+            var kind = deck[Random.NextInt(0, deck.Count - 1)].diceData!.Number;
+            var record = table[kind];
+
+            dice.Name = record.Name ?? "";
+            unit.bullet = game_Manager.resourceManager.bulle_obj;
+            unit.targeting = units.targeting;
+            var copy = new DiceData();
+            game_Manager.Add_diceData(copy, record);
+            unit.unitData = copy;
+            units.Dice_Body_Setting(kind, dice);
+            units.Dice_setting(dice, record.Max_eye, unit.current_dice_eye);
+            Debug.Log("유닛 변경 (보스)");
+            unit.Init_unit();
+        }
+    }
+
+    /// <summary>Bans one dice that may still attack; nothing when every dice is banned already.</summary>
+    public void Skill_type101()
+    {
+        Debug.Log("Skill_type101");
+        var board = game_Manager.unitManager.field_unit_list;
+        if (!AnyMayAttack(board))
+        {
+            return;
+        }
+
+        while (true)
+        {
+            var unit = board[Random.NextInt(0, board.Count - 1)].GetComponent<Unit>()!;
+            if (!unit.cannot_attack.ActiveSelf)
+            {
+                unit.On_cannot_attack();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Three enemies join the road over about 4.5 s, strengthened by the boss's health.</summary>
+    public void Skill_type102()
+    {
+        Debug.Log("Skill_type102");
+        is_create_enemy_skill = true;
+
+        // The boss heads the road list for its whole fight.
+        var boss = game_Manager.enemyManager.enemy_list[0].GetComponent<Enemy>()!;
+        StartCoroutine(Create_enemy_skill(boss.hp));
+    }
+
+    /// <summary>One new enemy every 1.5 s: the first two with a tenth of <paramref name="_hp"/> on top, the third with a twentieth.</summary>
+    public IEnumerator Create_enemy_skill(float _hp)
+    {
+        double clock = 0;
+        var count = 0;
+        while (is_create_enemy_skill)
+        {
+            clock += Time.DeltaTime;
+            if (clock > SummonGapSeconds)
+            {
+                clock = 0;
+                count++;
+                var share = count < Summons ? SummonShare : LastSummonShare;
+                game_Manager.enemyManager.Create_enemy((int)(_hp * share));
+                if (count >= Summons)
+                {
+                    is_create_enemy_skill = false;
+                    yield break;
+                }
+            }
+
+            yield return null;
+        }
+    }
+
+    public void Skill_type103(Enemy enemy)
+    {
+        Debug.Log("Skill_type103");
+        ShootAtRandomDice(enemy, aimed: true);
+    }
+
+    public void Skill_type104(Enemy enemy)
+    {
+        Debug.Log("Skill_type104");
+        ShootAtRandomDice(enemy, aimed: false);
+    }
+
+    /// <summary>
+    /// Flies the boss projectile to the target's cell; there skill 103 destroys the dice and 104 takes a
+    /// pip off it (the last pip takes the dice off the board). A target gone from the board ends the flight.
+    /// </summary>
+    public IEnumerator BoosBullet_move(GameObject _boosBullet_obj, GameObject _target, SkillData _skillData)
+    {
+        var unit = _target.GetComponent<Unit>()!;
+        var projectile = _boosBullet_obj.Transform;
+        while (_target.ActiveSelf)
+        {
+            var cell = unit.node!.Transform.Position;
+            if (Vector3.Distance(projectile.Position, cell) >= BossBulletReach)
+            {
+                projectile.Position = Rotation.MoveTowards(projectile.Position, cell, BossBulletSpeed * Time.DeltaTime);
+                yield return null;
+                continue;
+            }
+
+            Debug.Log("파괴파괴파괴파괴파괴파괴파괴파괴파괴");
+            if (_skillData.Skill_number == 104)
+            {
+                TakeOffPip(unit);
+            }
+            else if (_skillData.Skill_number == 103)
+            {
+                unit.Not_field_unit();
+            }
+
+            break;
+        }
+
+        projectile.Position = BossBulletParked;
+        _boosBullet_obj.SetActive(false);
+    }
+
+    /// <summary>The pip counts of the dice on the board dealt out again among them at random.</summary>
+    public void Skill_type105()
+    {
+        Debug.Log("Skill_type105");
+        var units = game_Manager.unitManager;
+        var board = units.field_unit_list;
+        if (board.Count == 0)
+        {
+            return;
+        }
+
+        eyePool.Clear();
+        for (var i = 0; i < board.Count; i++)
+        {
+            eyePool.Add(board[i].GetComponent<Unit>()!.current_dice_eye);
+        }
+
+        for (var i = 0; i < board.Count; i++)
+        {
+            var dice = board[i];
+            var unit = dice.GetComponent<Unit>()!;
+            var drawn = Random.NextInt(0, eyePool.Count - 1);
+            unit.current_dice_eye = eyePool[drawn];
+            dice.Transform.Position = unit.node!.Transform.Position;
+            units.Dice_setting(dice, unit.unitData!.Max_eye, unit.current_dice_eye);
+            eyePool.RemoveAt(drawn);
+        }
+    }
+
+    /// <summary>One pip less, laid out again on the dice's cell; the last pip takes the dice off the board.</summary>
+    private void TakeOffPip(Unit unit)
+    {
+        if (unit.current_dice_eye == 1)
+        {
+            unit.Not_field_unit();
+            return;
+        }
+
+        unit.current_dice_eye--;
+        var dice = unit.GameObject;
+        dice.Transform.Position = unit.node!.Transform.Position;
+        game_Manager.unitManager.Dice_setting(dice, unit.unitData!.Max_eye, unit.current_dice_eye);
+    }
+
+    private static bool AnyMayAttack(List<GameObject> board)
+    {
+        for (var i = 0; i < board.Count; i++)
+        {
+            if (!board[i].GetComponent<Unit>()!.cannot_attack.ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Sends the one boss projectile from over the boss to a random dice; nothing on an empty board.</summary>
+    private void ShootAtRandomDice(Enemy boss, bool aimed)
+    {
+        var board = game_Manager.unitManager.field_unit_list;
+        if (board.Count == 0)
+        {
+            return;
+        }
+
+        if (boosBullet_tr is null)
+        {
+            boosBullet_tr = GameObject.Instantiate(game_Manager.resourceManager.boosBullet);
+        }
+        else
+        {
+            boosBullet_tr.SetActive(true);
+        }
+
+        boosBullet_tr.Transform.Position = boss.Transform.Position + BossBulletLift;
+        var target = board[Random.NextInt(0, board.Count - 1)];
+        if (aimed)
+        {
+            target.GetComponent<Unit>()!.On_aiming();
+        }
+
+        StartCoroutine(BoosBullet_move(boosBullet_tr, target, boss.skillData!));
+    }
+}

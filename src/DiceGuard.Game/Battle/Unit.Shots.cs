@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Numerics;
+using DiceGuard.Engine.Routines;
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.Data;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>What the dice sends out: bullets from its muzzle, with their sound, and the mines the two mine kinds lay.</summary>
+public sealed partial class Unit
+{
+    public const int MineKind = 9;
+    public const int ProMineKind = 13;
+
+    private const float EyeShortensMine = 0.01f;
+    private const int SplashMineOdds = 5;
+
+    private static readonly Vector3 MuzzleLift = new(0f, 0.5f, 0f);
+
+    // The wait between tries, cached while its interval stays the same.
+    private WaitForSeconds? installationWait;
+
+    /// <summary>Lays a mine at random moments, each eye shortening the interval a little.</summary>
+    public IEnumerator Installation()
+    {
+        while (is_installation)
+        {
+            damage = Get_attack_damage();
+            attack_delay = unit_skill!.Skill_delay - (EyeShortensMine * current_dice_eye);
+            speed = unitData!.Speed;
+            if (unit_skill.Skill_probability >= Random.NextInt(1, 99))
+            {
+                if (Manager.standby_mine_list.Count > 0)
+                {
+                    Recycle_mine();
+                }
+                else
+                {
+                    Create_mine();
+                }
+            }
+
+            if (installationWait is null || installationWait.Seconds != attack_delay)
+            {
+                installationWait = new WaitForSeconds(attack_delay);
+            }
+
+            yield return installationWait;
+        }
+    }
+
+    /// <summary>A new bullet with one effect child per deck slot, the firing slot's shown in flight.</summary>
+    public void Create_bullet()
+    {
+        var skill = CopyOfSkill();
+        if (skill is null)
+        {
+            return;
+        }
+
+        var manager = Manager;
+        var shot = StandbyPool.MakeNew(bullet, manager.bullet_tr_list);
+        shot.Transform.Position = unit_pos + MuzzleLift;
+        var flight = shot.AddComponent<Bullet>();
+
+        var deck = Deck;
+        var effects = game_Manager.resourceManager.bulle_effect_list;
+        for (var i = 0; i < deck.Battle_UnitNumber.Count; i++)
+        {
+            var number = deck.Battle_UnitNumber[i];
+            var name = deck.Battle_UnitName[i];
+            if (number >= 0 && number < effects.Count && effects[number] is { } effect)
+            {
+                GameObject.Instantiate(effect, shot.Transform);
+                if (name == unitData!.Name)
+                {
+                    flight.bulletEffect_count = i;
+                }
+            }
+            else
+            {
+                new GameObject(name ?? "", shot.Transform);
+            }
+        }
+
+        flight.game_Manager = game_Manager;
+        flight.unitName = unitData!.Name;
+        flight.target = target;
+        flight.damage = damage;
+        flight.speed = speed;
+        flight.unit_LevelInfo = unit_LevelInfo;
+        flight.skillData = skill;
+
+        shot.Transform.SetParent(manager.bullet_group.Transform);
+        flight.MoveStart();
+        OnShoot_audioSource();
+    }
+
+    /// <summary>The oldest standby bullet, dressed in this dice's effect and sent from its muzzle.</summary>
+    public void Recycle_bullet()
+    {
+        var skill = CopyOfSkill();
+        if (skill is null)
+        {
+            return;
+        }
+
+        var manager = Manager;
+        var shot = StandbyPool.TakeFirstStandby(manager.standby_bullet_tr_list, manager.bullet_tr_list);
+        var flight = shot.GetComponent<Bullet>()!;
+        var slot = Deck.Battle_UnitName.IndexOf(unitData!.Name);
+        if (slot >= 0)
+        {
+            flight.bulletEffect_count = slot;
+        }
+
+        flight.unitName = unitData.Name;
+        flight.target ??= target;
+        flight.damage = damage;
+        flight.speed = speed;
+        flight.unit_LevelInfo = unit_LevelInfo;
+        flight.skillData = skill;
+
+        flight.Remove(unit_pos + MuzzleLift);
+        OnShoot_audioSource();
+    }
+
+    /// <summary>A new mine for a random spot of the road; one in five of dice 13's is a splash mine.</summary>
+    public void Create_mine()
+    {
+        var manager = Manager;
+        var looks = game_Manager.resourceManager;
+        installation_pos = targeting.Get_minePos();
+        var mineObject = StandbyPool.MakeNew(looks.mine_obj, manager.mine_list);
+        mineObject.Transform.Position = unit_pos;
+        var mine = mineObject.AddComponent<Mine>();
+        mine.game_Manager = game_Manager;
+        mine.unitName = unitData!.Name;
+        mine.target_pos = installation_pos;
+
+        if (unitData.Number == ProMineKind && Random.NextInt(1, SplashMineOdds) == 1)
+        {
+            looks.Mine01(mineObject);
+            mine.mineNumber = 1;
+        }
+        else
+        {
+            looks.Mine00(mineObject);
+            mine.mineNumber = 0;
+        }
+
+        mine.damage = damage;
+        mine.speed = speed;
+        mineObject.Transform.SetParent(manager.mine_group.Transform);
+        mine.MoveStart();
+    }
+
+    /// <summary>The oldest standby mine, keeping the kind and look of its first use.</summary>
+    public void Recycle_mine()
+    {
+        var manager = Manager;
+        installation_pos = targeting.Get_minePos();
+        var mineObject = StandbyPool.TakeFirstStandby(manager.standby_mine_list, manager.mine_list);
+        var mine = mineObject.GetComponent<Mine>()!;
+        mine.unitName = unitData!.Name;
+        mine.target_pos = installation_pos;
+        mine.damage = damage;
+        mine.speed = speed;
+        mine.Remove(unit_pos);
+    }
+
+    /// <summary>The shot sound of the dice's kind at the effect volume; support and mine kinds are silent.</summary>
+    public void OnShoot_audioSource()
+    {
+        var (clip, pitch) = unitData!.Number switch
+        {
+            0 or 1 => (0, 1.3f),
+            2 or 3 => (1, 1.7f),
+            4 => (1, 0.9f),
+            5 or 6 => (2, 1.3f),
+            7 => (3, 0.8f),
+            10 => (4, 1.3f),
+            11 => (0, 1f),
+            14 => (4, 1f),
+            15 => (5, 1f),
+            _ => (-1, 0f),
+        };
+        if (clip < 0)
+        {
+            return;
+        }
+
+        var sound = game_Manager.gameSoundManager;
+        shoot_audioSource.Volume = sound.effect_volume;
+        shoot_audioSource.Clip = sound.shoot_audioClips[clip];
+        shoot_audioSource.Pitch = pitch;
+        shoot_audioSource.Play();
+    }
+
+    private static bool IsMineKind(int number) => number is MineKind or ProMineKind;
+
+    private BattleUnitData Deck
+    {
+        get
+        {
+            var user = game_Manager.dataManager.UserDB;
+            return user.BattleUnitData_list[user.Battle_number];
+        }
+    }
+
+    /// <summary>A bullet's own copy of the dice's skill; none (and a log line) for a kind without one, which cannot fire.</summary>
+    private SkillData? CopyOfSkill()
+    {
+        var copy = new SkillData();
+        return game_Manager.Add_skillData(copy, unit_skill) ? copy : null;
+    }
+}

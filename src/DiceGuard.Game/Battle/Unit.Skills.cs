@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+using DiceGuard.Engine.Diagnostics;
+using DiceGuard.Engine.Routines;
+using DiceGuard.Engine.Scenes;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>The skills the firing routine acts on: collaboration, typhoon and teleport.</summary>
+public sealed partial class Unit
+{
+    private const float CollaborationReach = 0.62f;
+    private const int CollaborationPassLimit = 2000;
+
+    private const float TyphoonSpeedShare = 0.5f;
+    private const float TyphoonSpeedPerUpgrade = 0.05f;
+    private const float TyphoonDelayShare = 0.5f;
+    private const float TyphoonDelayPerUpgrade = -0.02f;
+
+    private const float TeleportBaseSeconds = 7f;
+    private const float TeleportSecondsPerLevel = 0.2f;
+
+    // Scratch lists of the collaboration walk, kept so a turn allocates nothing.
+    private readonly List<Unit> collaborationLeft = [];
+    private readonly List<Unit> collaborationGroup = [];
+    private readonly List<Unit> collaborationFrontier = [];
+
+    // The teleport's wait, cached while its interval stays the same.
+    private WaitForSeconds? teleportWait;
+
+    /// <summary>
+    /// The number of dice of this kind in this dice's connected group, itself included, two dice being
+    /// connected when they stand closer than <see cref="CollaborationReach"/>; 0 for a dice without the skill.
+    /// </summary>
+    public int CollaborationSkill()
+    {
+        var left = collaborationLeft;
+        var group = collaborationGroup;
+        var frontier = collaborationFrontier;
+        left.Clear();
+        group.Clear();
+        frontier.Clear();
+        if (unit_skill is not { Skill_number: CollaborationSkillNumber })
+        {
+            return 0;
+        }
+
+        var board = Manager.field_unit_list;
+        for (var i = 0; i < board.Count; i++)
+        {
+            left.Add(board[i].GetComponent<Unit>()!);
+        }
+
+        var kind = unitData!.Number;
+        var here = Transform.Position;
+        for (var i = 0; i < left.Count; i++)
+        {
+            var other = left[i];
+            if (other.unitData!.Number == kind && Vector3.Distance(other.Transform.Position, here) < CollaborationReach)
+            {
+                group.Add(other);
+                frontier.Add(other);
+            }
+        }
+
+        for (var pass = 1; ; pass++)
+        {
+            for (var i = 0; i < frontier.Count; i++)
+            {
+                left.Remove(frontier[i]);
+            }
+
+            frontier.Clear();
+            if (left.Count == 0)
+            {
+                break;
+            }
+
+            for (var i = 0; i < left.Count; i++)
+            {
+                var other = left[i];
+                if (other.unitData!.Number == kind && TouchesGroup(other))
+                {
+                    frontier.Add(other);
+                    group.Add(other);
+                }
+            }
+
+            if (frontier.Count == 0)
+            {
+                Debug.Log("AAAAAAAAAAAAAAAA");
+                break;
+            }
+
+            if (pass >= CollaborationPassLimit)
+            {
+                Debug.Log("무한 루프");
+                break;
+            }
+        }
+
+        return group.Count;
+    }
+
+    /// <summary>
+    /// Rests <paramref name="off_time"/> seconds, then for <paramref name="on_time"/> seconds adds to the
+    /// projectile speed and takes off the attack delay, scaled from <paramref name="_speed"/> and
+    /// <paramref name="_attack_delay"/> and growing with the kind's power-up level.
+    /// </summary>
+    public IEnumerator TyphoonSkill(float on_time, float off_time, float _speed, float _attack_delay)
+    {
+        is_typhoonSkill = true;
+        double timer = 0;
+        add_speed = 0f;
+        add_attack_delay = 0f;
+        Debug.Log("변신전");
+        Off_typhoon_effect();
+
+        while (is_typhoonSkill)
+        {
+            timer += Time.DeltaTime;
+            if (timer + DelayTolerance >= off_time)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        timer = 0;
+        float upgrades = unit_LevelInfo!.unitUpgradeLevel;
+        add_speed = _speed + (_speed * TyphoonSpeedShare) + (_speed * TyphoonSpeedPerUpgrade * upgrades);
+        add_attack_delay = _attack_delay - (_attack_delay * TyphoonDelayShare) + (_attack_delay * TyphoonDelayPerUpgrade * upgrades);
+
+        while (true)
+        {
+            if (!is_typhoonSkill)
+            {
+                yield break;
+            }
+
+            timer += Time.DeltaTime;
+            On_typhoon_effect();
+            if (timer + DelayTolerance >= on_time)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        // The marker stays up until the next rest begins.
+        add_speed = 0f;
+        add_attack_delay = 0f;
+        is_typhoonSkill = false;
+    }
+
+    /// <summary>
+    /// At intervals that shorten with the kind's level, may throw the last chosen target back to the
+    /// start of the road; each power-up level above the first adds a point to the chance.
+    /// </summary>
+    public IEnumerator TeleportSkill()
+    {
+        Debug.Log("TeleportSkill()");
+        is_teleportSkill = true;
+        while (is_teleportSkill)
+        {
+            var seconds = TeleportBaseSeconds - (TeleportSecondsPerLevel * unit_LevelInfo!.unitLevel);
+            if (teleportWait is null || teleportWait.Seconds != seconds)
+            {
+                teleportWait = new WaitForSeconds(seconds);
+            }
+
+            yield return teleportWait;
+
+            if (target is not null && unit_skill!.Skill_probability + (unit_LevelInfo!.unitUpgradeLevel - 1) >= Random.NextInt(1, 99))
+            {
+                SendToRoadStart(target);
+            }
+        }
+    }
+
+    /// <summary>Whether <paramref name="other"/> stands within reach of a member of the group, other than where it stands itself.</summary>
+    private bool TouchesGroup(Unit other)
+    {
+        var at = other.Transform.Position;
+        for (var i = 0; i < collaborationGroup.Count; i++)
+        {
+            var apart = Vector3.Distance(collaborationGroup[i].Transform.Position, at);
+            if (apart > 0f && apart < CollaborationReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Puts the enemy over the road's first point, at its own height, to walk the road again from there.</summary>
+    private void SendToRoadStart(GameObject enemyObject)
+    {
+        var start = game_Manager.dataManager.StageDB.StageDate_list[game_Manager.current_stage].RoadPos_list[0];
+        var enemy = enemyObject.Transform;
+        enemy.Position = new Vector3(start.x, enemy.Position.Y, start.z);
+        var walker = enemyObject.GetComponent<Enemy>()!;
+        walker.OnTeleportEffect();
+        walker.moveCount = 1;
+    }
+}
