@@ -285,6 +285,11 @@ public sealed class UnitManager : Behaviour
                 break;
         }
 
+        if (shows)
+        {
+            game_Manager.resourceManager.ShowFacePips(tr, face);
+        }
+
         EyeBadge.Show(tr, dice_eye_count, max_eye);
     }
 

@@ -9,10 +9,11 @@ namespace DiceGuard.Game.Content.Looks;
 
 /// <summary>
 /// The dice template: an audio source and a box the pointer can press on the root, and by child
-/// index 0 the body (its mesh and tint set per kind, its pips on its own child 0), 1 the attack-ban
-/// sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring),
-/// 5 the typhoon funnel and 6 the eye-count badge (a world-space canvas whose child 0 holds the
-/// text, on a gold plate); 1 to 6 start hidden. Sizes are in the body's units, about a unit from
+/// index 0 the body (its mesh and tint set per kind; its child 0 the pips of the face it shows, its
+/// child 1 the quieter pips of the other faces, its child 2 the light rim of a body that has one), 1 the attack-ban sign, 2 the aim ring, 3 the
+/// creation sparkle, 4 the buff ring (its child 0 the pro-support ring), 5 the typhoon funnel, 6 the
+/// eye-count badge (a world-space canvas whose child 0 holds the text, on a gold plate), 7 the frame
+/// that marks a merge target during a drag and 8 the burst a merge plays; 1 to 7 start hidden. Sizes are in the body's units, about a unit from
 /// its centre to a face: the dice's set-up scales the whole object onto its cell.
 /// </summary>
 internal static class DiceTemplate
@@ -27,14 +28,16 @@ internal static class DiceTemplate
     private static readonly Color BadgePlate = new(1f, 0.8f, 0.2f, 0.95f);
     private static readonly Color BadgeText = new(0.12f, 0.08f, 0.02f);
 
-    public static GameObject Build(Transform holder, Mesh body, Mesh pips, Material bodyMaterial, Material pipMaterial, Material markers)
+    public static GameObject Build(Transform holder, DiceBody body, Material bodyMaterial, Material pipMaterial, Material markers)
     {
         var dice = new GameObject("Dice", holder);
         dice.AddComponent<AudioSource>();
         dice.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 2.4f, 2.4f) });
 
-        var bodyObject = LookObjects.Solid(dice.Transform, "Body", body, bodyMaterial);
-        LookObjects.Solid(bodyObject.Transform, "Pips", pips, pipMaterial);
+        var bodyObject = LookObjects.Solid(dice.Transform, "Body", body.Body, bodyMaterial);
+        LookObjects.Solid(bodyObject.Transform, "Pips", body.FacePips[0], pipMaterial);
+        LookObjects.Solid(bodyObject.Transform, "QuietPips", body.OtherPips[0], bodyMaterial);
+        new GameObject("Rim", bodyObject.Transform).AddComponent(new MeshRenderer { Mesh = body.Rim, SharedMaterial = bodyMaterial });
 
         LookObjects.Marker(dice.Transform, "CannotAttack", MarkerMeshes.BanSign(), markers);
         LookObjects.Marker(dice.Transform, "Aiming", MarkerMeshes.AimRing(), markers);
@@ -57,6 +60,17 @@ internal static class DiceTemplate
 
         LookObjects.Marker(dice.Transform, "Typhoon", MarkerMeshes.TyphoonFunnel(), markers);
         BuildEyeBadge(dice.Transform);
+        LookObjects.Marker(dice.Transform, "MergeMark", MarkerMeshes.MergeFrame(), markers);
+        new GameObject("MergeBurst", dice.Transform).AddComponent(new ParticleEffect
+        {
+            StartColor = MarkerMeshes.MergeMint,
+            PlayOnEnable = false,
+            BurstCount = 40,
+            Duration = 0.1f,
+            StartSize = 0.11f,
+            StartSpeed = 1.6f,
+            StartLifetime = 0.5f,
+        });
         return dice;
     }
 
