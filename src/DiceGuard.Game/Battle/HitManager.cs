@@ -1,4 +1,5 @@
 using System.Numerics;
+using DiceGuard.Engine.Mathematics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.App;
@@ -17,6 +18,22 @@ public sealed class HitManager : Behaviour
 
     private static readonly Vector3 GlyphAngles = new(45f, 0f, 0f);
 
+    // Numbers that land while earlier ones still show take the lowest row clear of them, rows a glyph
+    // and a little apart along the glyphs' own up, which is also the way they rise.
+    private const int Rows = 4;
+    private const int Remembered = 8;
+    private const float GlyphHeight = 0.2f;
+    private const float RowStep = 0.23f;
+    private const float RisePerSecond = 1f;
+    private const double ShowSeconds = 1.0 / 3.0;
+
+    private static readonly Vector3 GlyphUp = Vector3.Transform(Vector3.UnitY, Rotation.Euler(GlyphAngles));
+
+    private readonly double[] shownAt = Forgotten();
+
+    private readonly int[] shownRow = new int[Remembered];
+    private int nextRemembered;
+
     /// <summary>Shows <paramref name="hit"/>, a whole number, above <paramref name="tr"/>; a boss's number sits higher and tighter.</summary>
     public void Move_on(GameObject tr, float hit, string? _type)
     {
@@ -25,7 +42,8 @@ public sealed class HitManager : Behaviour
         var boss = _type == "Boss";
         var enemy = tr.Transform;
         var spacing = (boss ? 0.25f : 0.5f) * enemy.LocalScale.X;
-        var origin = enemy.Position + new Vector3(0f, boss ? 0.8f : 0.5f, 0f);
+        var row = FreeRow(Time.Elapsed);
+        var origin = enemy.Position + new Vector3(0f, boss ? 0.8f : 0.5f, 0f) + (GlyphUp * (RowStep * row));
 
         var value = ShownValue(hit);
         var digits = DigitCount(value);
@@ -40,6 +58,43 @@ public sealed class HitManager : Behaviour
             var position = origin + new Vector3(spacing * i, 0f, 0f);
             ShowGlyph(pool, position, digit, reuse);
         }
+    }
+
+    /// <summary>The lowest row no showing number of this enemy covers now, or the clearest one; noted as taken.</summary>
+    private int FreeRow(double now)
+    {
+        var best = 0;
+        var bestClearance = float.MinValue;
+        for (var row = 0; row < Rows; row++)
+        {
+            var clearance = float.MaxValue;
+            for (var i = 0; i < Remembered; i++)
+            {
+                var age = now - shownAt[i];
+                if (age <= ShowSeconds)
+                {
+                    var height = (shownRow[i] * RowStep) + (float)(age * RisePerSecond);
+                    clearance = MathF.Min(clearance, MathF.Abs((row * RowStep) - height));
+                }
+            }
+
+            if (clearance >= GlyphHeight)
+            {
+                best = row;
+                break;
+            }
+
+            if (clearance > bestClearance)
+            {
+                bestClearance = clearance;
+                best = row;
+            }
+        }
+
+        shownAt[nextRemembered] = now;
+        shownRow[nextRemembered] = best;
+        nextRemembered = (nextRemembered + 1) % Remembered;
+        return best;
     }
 
     /// <summary>One digit's glyph at <paramref name="position"/>, taken from standby or made new.</summary>
@@ -61,6 +116,13 @@ public sealed class HitManager : Behaviour
 
     /// <summary>The damage as a whole number from 0 up; a number of more than seven digits is shown in full.</summary>
     private static int ShownValue(float hit) => hit <= 0f ? 0 : hit >= int.MaxValue ? int.MaxValue : (int)hit;
+
+    private static double[] Forgotten()
+    {
+        var times = new double[Remembered];
+        Array.Fill(times, double.NegativeInfinity);
+        return times;
+    }
 
     private static int DigitCount(int value)
     {

@@ -59,6 +59,18 @@ public sealed class ResourceManager : Behaviour
     /// <summary>Where each enemy kind's health display sits, in the enemy's own space: over its head.</summary>
     internal float[] healthDisplayHeights = [];
 
+    /// <summary>The health plate's width and height in the enemy's own space.</summary>
+    internal Vector2 healthPlateExtent;
+
+    /// <summary>How many faces the body of dice number <paramref name="diceNumber"/> has (4, 6 or 8), so pictures of the kind can take its shape.</summary>
+    public static int BodyFaces(int diceNumber) =>
+        diceNumber < 0 || diceNumber >= DiceLooks.Length ? 6 : DiceLooks[diceNumber].Mesh switch
+        {
+            1 => 4,
+            2 => 6,
+            _ => 8,
+        };
+
     public void Dice_number00(GameObject dice) => DressDice(dice, 0);
 
     public void Dice_number01(GameObject dice) => DressDice(dice, 1);

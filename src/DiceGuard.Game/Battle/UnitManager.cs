@@ -181,6 +181,7 @@ public sealed class UnitManager : Behaviour
         Dice_Body_Setting(kind.Number, dice);
         Dice_setting(dice, kind.Max_eye, dice_eye_count);
         unit.Init_unit();
+        MergeBurst.Play(dice);
         CheckSupportsIfAny();
     }
 

@@ -47,6 +47,7 @@ internal static class BattleCatalogue
 
         catalogue.enemy_animator = EnemyTemplate.Animations();
         catalogue.Enemy_obj = EnemyTemplate.Build(templates, new Material("Enemy"), markers);
+        catalogue.healthPlateExtent = EnemyTemplate.HealthPlateExtent;
         catalogue.healthDisplayHeights = new float[EnemyBodies.Kinds];
         for (var kind = 0; kind < EnemyBodies.Kinds; kind++)
         {

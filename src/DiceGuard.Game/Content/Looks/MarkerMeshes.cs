@@ -183,4 +183,12 @@ internal static class MarkerMeshes
 
         return b.Build("MergeFrame");
     }
+
+    /// <summary>A boss's skill tell: a round glow about the body.</summary>
+    public static Mesh SkillGlow()
+    {
+        var b = new MeshBuilder();
+        b.Ball(Vector3.Zero, new Vector3(1.2f, 1.35f, 1.2f), 6, Color.White);
+        return b.Build("SkillGlow");
+    }
 }

@@ -1,0 +1,51 @@
+using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.App;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>
+/// While a dice is held, every dice it would merge with (same kind, same eye count) wears its merge
+/// frame, so the player sees where to drop it; the frames go as soon as it is let go.
+/// </summary>
+public sealed class MergeTargets : Behaviour
+{
+    /// <summary>The dice template's child that marks a merge target.</summary>
+    public const int MarkChild = 7;
+
+    private UnitManager? units;
+
+    protected override void Update()
+    {
+        units ??= Find.Find_gameobject(Global.unitManager)?.GetComponent<UnitManager>();
+        if (units is null)
+        {
+            return;
+        }
+
+        var dice = units.field_unit_list;
+        Unit? held = null;
+        for (var i = 0; i < dice.Count && held is null; i++)
+        {
+            var unit = dice[i].GetComponent<Unit>()!;
+            if (unit.IsHeld)
+            {
+                held = unit;
+            }
+        }
+
+        for (var i = 0; i < dice.Count; i++)
+        {
+            var unit = dice[i].GetComponent<Unit>()!;
+            var marked = held is not null && unit != held && MergesWith(held, unit);
+            var mark = dice[i].Transform.GetChild(MarkChild).GameObject;
+            if (mark.ActiveSelf != marked)
+            {
+                mark.SetActive(marked);
+            }
+        }
+    }
+
+    private static bool MergesWith(Unit held, Unit other) =>
+        other.unitData is { } kind && held.unitData is { } heldKind
+        && kind.Number == heldKind.Number && other.current_dice_eye == held.current_dice_eye;
+}
