@@ -18,12 +18,12 @@ public sealed class HitManager : Behaviour
 
     private static readonly Vector3 GlyphAngles = new(45f, 0f, 0f);
 
-    // Numbers that land while earlier ones still show take the lowest row clear of them, rows a glyph
-    // and a little apart along the glyphs' own up, which is also the way they rise.
-    private const int Rows = 4;
+    // Numbers that land while earlier ones still show are lifted clear of them, along the glyphs' own
+    // up, which is also the way they rise; a glyph is 0.2 tall.
     private const int Remembered = 8;
     private const float GlyphHeight = 0.2f;
-    private const float RowStep = 0.23f;
+    private const float RowStep = 0.22f;
+    private const float MostLift = 1f;
     private const float RisePerSecond = 1f;
     private const double ShowSeconds = 1.0 / 3.0;
 
@@ -31,7 +31,7 @@ public sealed class HitManager : Behaviour
 
     private readonly double[] shownAt = Forgotten();
 
-    private readonly int[] shownRow = new int[Remembered];
+    private readonly float[] shownLift = new float[Remembered];
     private int nextRemembered;
 
     /// <summary>Shows <paramref name="hit"/>, a whole number, above <paramref name="tr"/>; a boss's number sits higher and tighter.</summary>
@@ -42,8 +42,7 @@ public sealed class HitManager : Behaviour
         var boss = _type == "Boss";
         var enemy = tr.Transform;
         var spacing = (boss ? 0.25f : 0.5f) * enemy.LocalScale.X;
-        var row = FreeRow(Time.Elapsed);
-        var origin = enemy.Position + new Vector3(0f, boss ? 0.8f : 0.5f, 0f) + (GlyphUp * (RowStep * row));
+        var origin = enemy.Position + new Vector3(0f, boss ? 0.8f : 0.5f, 0f) + (GlyphUp * FreeLift(Time.Elapsed));
 
         var value = ShownValue(hit);
         var digits = DigitCount(value);
@@ -60,41 +59,54 @@ public sealed class HitManager : Behaviour
         }
     }
 
-    /// <summary>The lowest row no showing number of this enemy covers now, or the clearest one; noted as taken.</summary>
-    private int FreeRow(double now)
+    /// <summary>
+    /// The lowest lift, from none up to <see cref="MostLift"/>, at which this number clears every
+    /// number of this enemy still showing; with no such room, none. Noted as taken.
+    /// </summary>
+    private float FreeLift(double now)
     {
-        var best = 0;
-        var bestClearance = float.MinValue;
-        for (var row = 0; row < Rows; row++)
+        var lift = 0f;
+        if (!Clear(0f, now))
         {
-            var clearance = float.MaxValue;
+            // Just above one of the showing numbers: the lowest such place that clears them all.
+            var best = float.MaxValue;
             for (var i = 0; i < Remembered; i++)
             {
-                var age = now - shownAt[i];
-                if (age <= ShowSeconds)
+                var above = HeightOf(i, now) + RowStep;
+                if (above <= MostLift && above < best && Clear(above, now))
                 {
-                    var height = (shownRow[i] * RowStep) + (float)(age * RisePerSecond);
-                    clearance = MathF.Min(clearance, MathF.Abs((row * RowStep) - height));
+                    best = above;
                 }
             }
 
-            if (clearance >= GlyphHeight)
-            {
-                best = row;
-                break;
-            }
-
-            if (clearance > bestClearance)
-            {
-                bestClearance = clearance;
-                best = row;
-            }
+            lift = best <= MostLift ? best : 0f;
         }
 
         shownAt[nextRemembered] = now;
-        shownRow[nextRemembered] = best;
+        shownLift[nextRemembered] = lift;
         nextRemembered = (nextRemembered + 1) % Remembered;
-        return best;
+        return lift;
+    }
+
+    /// <summary>Where remembered number <paramref name="i"/> stands now over its spawn point, or NaN once it has faded.</summary>
+    private float HeightOf(int i, double now)
+    {
+        var age = now - shownAt[i];
+        return age <= ShowSeconds ? shownLift[i] + (float)(age * RisePerSecond) : float.NaN;
+    }
+
+    private bool Clear(float lift, double now)
+    {
+        for (var i = 0; i < Remembered; i++)
+        {
+            var height = HeightOf(i, now);
+            if (!float.IsNaN(height) && MathF.Abs(lift - height) < GlyphHeight)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>One digit's glyph at <paramref name="position"/>, taken from standby or made new.</summary>

@@ -208,7 +208,7 @@ public sealed class ResourceManagerTests : IDisposable
     {
         var enemy = catalogue.Enemy_obj;
         Assert.NotNull(enemy.GetComponent<AudioSource>());
-        Assert.Equal(10, enemy.Transform.ChildCount);
+        Assert.Equal(BossSkillTell.GlowChild + 1, enemy.Transform.ChildCount);
 
         var holder = enemy.Transform.GetChild(0);
         Assert.NotNull(holder.GameObject.GetComponent<Animator>());
@@ -222,7 +222,7 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.True(display.GameObject.GetComponent<Canvas>()!.WorldSpace);
         Assert.NotNull(display.GetChild(0).GameObject.GetComponent<Text>());
 
-        for (var i = 2; i <= 9; i++)
+        for (var i = 2; i <= BossSkillTell.GlowChild; i++)
         {
             Assert.False(enemy.Transform.GetChild(i).GameObject.ActiveSelf, $"child {i} is shown at rest");
         }
