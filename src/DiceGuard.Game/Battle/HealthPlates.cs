@@ -8,14 +8,14 @@ namespace DiceGuard.Game.Battle;
 /// <summary>
 /// Keeps the enemies' health plates readable: a plate goes the moment its enemy is killed, the boss's
 /// health shows on the HUD's bar rather than over the dice, and where enemies crowd, a plate that
-/// would cover another is lifted over it (up to a few rows; past that it waits until there is room).
+/// would cover another is lifted over it (one row up; past that it waits until there is room).
 /// </summary>
 public sealed class HealthPlates : Behaviour
 {
     /// <summary>The enemy template's child that holds the plate.</summary>
     public const int PlateChild = 1;
 
-    private const int Rows = 3;
+    private const int Rows = 2;
     private const float RowGap = 1.08f;
     private const string BossRating = "Boss";
 

@@ -18,21 +18,14 @@ public sealed class HitManager : Behaviour
 
     private static readonly Vector3 GlyphAngles = new(45f, 0f, 0f);
 
-    // Numbers that land while earlier ones still show are lifted clear of them, along the glyphs' own
-    // up, which is also the way they rise; a glyph is 0.2 tall.
-    private const int Remembered = 8;
+    // A number that would land on one still showing, of this enemy or a neighbour, is lifted clear of
+    // it along the glyphs' own up, the way they rise; a glyph is 0.2 tall and 0.125 wide.
     private const float GlyphHeight = 0.2f;
-    private const float RowStep = 0.22f;
+    private const float GlyphHalfWidth = 0.0625f;
+    private const float RowStep = 0.21f;
     private const float MostLift = 1f;
-    private const float RisePerSecond = 1f;
-    private const double ShowSeconds = 1.0 / 3.0;
 
     private static readonly Vector3 GlyphUp = Vector3.Transform(Vector3.UnitY, Rotation.Euler(GlyphAngles));
-
-    private readonly double[] shownAt = Forgotten();
-
-    private readonly float[] shownLift = new float[Remembered];
-    private int nextRemembered;
 
     /// <summary>Shows <paramref name="hit"/>, a whole number, above <paramref name="tr"/>; a boss's number sits higher and tighter.</summary>
     public void Move_on(GameObject tr, float hit, string? _type)
@@ -42,10 +35,11 @@ public sealed class HitManager : Behaviour
         var boss = _type == "Boss";
         var enemy = tr.Transform;
         var spacing = (boss ? 0.25f : 0.5f) * enemy.LocalScale.X;
-        var origin = enemy.Position + new Vector3(0f, boss ? 0.8f : 0.5f, 0f) + (GlyphUp * FreeLift(Time.Elapsed));
+        var origin = enemy.Position + new Vector3(0f, boss ? 0.8f : 0.5f, 0f);
 
         var value = ShownValue(hit);
         var digits = DigitCount(value);
+        origin += GlyphUp * FreeLift(pool.hit_list, origin, spacing * (digits - 1));
 
         // A number is made wholly of reused glyphs or wholly of new ones.
         var reuse = pool.null_hit_list.Count >= digits;
@@ -60,47 +54,39 @@ public sealed class HitManager : Behaviour
     }
 
     /// <summary>
-    /// The lowest lift, from none up to <see cref="MostLift"/>, at which this number clears every
-    /// number of this enemy still showing; with no such room, none. Noted as taken.
+    /// The lowest lift, from none up to <see cref="MostLift"/>, at which a number from
+    /// <paramref name="origin"/> running <paramref name="width"/> to the right clears every glyph on
+    /// show; with no such room, none.
     /// </summary>
-    private float FreeLift(double now)
+    private static float FreeLift(List<GameObject> shown, Vector3 origin, float width)
     {
-        var lift = 0f;
-        if (!Clear(0f, now))
+        if (Clear(shown, origin, width, 0f))
         {
-            // Just above one of the showing numbers: the lowest such place that clears them all.
-            var best = float.MaxValue;
-            for (var i = 0; i < Remembered; i++)
-            {
-                var above = HeightOf(i, now) + RowStep;
-                if (above <= MostLift && above < best && Clear(above, now))
-                {
-                    best = above;
-                }
-            }
-
-            lift = best <= MostLift ? best : 0f;
+            return 0f;
         }
 
-        shownAt[nextRemembered] = now;
-        shownLift[nextRemembered] = lift;
-        nextRemembered = (nextRemembered + 1) % Remembered;
-        return lift;
-    }
-
-    /// <summary>Where remembered number <paramref name="i"/> stands now over its spawn point, or NaN once it has faded.</summary>
-    private float HeightOf(int i, double now)
-    {
-        var age = now - shownAt[i];
-        return age <= ShowSeconds ? shownLift[i] + (float)(age * RisePerSecond) : float.NaN;
-    }
-
-    private bool Clear(float lift, double now)
-    {
-        for (var i = 0; i < Remembered; i++)
+        // Just above one of the glyphs in the way: the lowest such place that clears them all.
+        var best = float.MaxValue;
+        for (var i = 0; i < shown.Count; i++)
         {
-            var height = HeightOf(i, now);
-            if (!float.IsNaN(height) && MathF.Abs(lift - height) < GlyphHeight)
+            var above = Vector3.Dot(shown[i].Transform.Position - origin, GlyphUp) + RowStep;
+            if (above > 0f && above <= MostLift && above < best && Clear(shown, origin, width, above))
+            {
+                best = above;
+            }
+        }
+
+        return best <= MostLift ? best : 0f;
+    }
+
+    private static bool Clear(List<GameObject> shown, Vector3 origin, float width, float lift)
+    {
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var offset = shown[i].Transform.Position - origin;
+            var across = offset.X;
+            if (across > -2f * GlyphHalfWidth && across < width + (2f * GlyphHalfWidth)
+                && MathF.Abs(Vector3.Dot(offset, GlyphUp) - lift) < GlyphHeight)
             {
                 return false;
             }
@@ -128,13 +114,6 @@ public sealed class HitManager : Behaviour
 
     /// <summary>The damage as a whole number from 0 up; a number of more than seven digits is shown in full.</summary>
     private static int ShownValue(float hit) => hit <= 0f ? 0 : hit >= int.MaxValue ? int.MaxValue : (int)hit;
-
-    private static double[] Forgotten()
-    {
-        var times = new double[Remembered];
-        Array.Fill(times, double.NegativeInfinity);
-        return times;
-    }
 
     private static int DigitCount(int value)
     {

@@ -73,19 +73,22 @@ public sealed class BoardLooksTests
     }
 
     [Fact]
-    public void Enemies_crowded_on_one_spot_lift_their_plates_clear_of_each_other()
+    public void Enemies_crowded_on_one_spot_show_two_plates_one_over_the_other_and_hide_the_rest()
     {
         using var battle = EnemyTables.StartBattle(time: 0.1f, speed: 0f);
         battle.RunUntil(() => battle.Waves().enemy_list.Count >= 3, 5);
         battle.RunFrames(1);
 
         var plates = battle.Waves().enemy_list.Take(3).Select(enemy => enemy.Transform.GetChild(HealthPlates.PlateChild)).ToList();
-        Assert.All(plates, plate => Assert.True(plate.GameObject.ActiveSelf));
-        var rows = plates.Select(plate => battle.ScreenPoint(plate.Position).Y).Order().ToList();
-        for (var i = 1; i < rows.Count; i++)
-        {
-            Assert.True(rows[i] - rows[i - 1] > 10f, $"two plates of enemies on one spot stand {rows[i] - rows[i - 1]} pixels apart");
-        }
+        Assert.True(plates[0].GameObject.ActiveSelf && plates[1].GameObject.ActiveSelf);
+        Assert.False(plates[2].GameObject.ActiveSelf);
+        var apart = battle.ScreenPoint(plates[0].Position).Y - battle.ScreenPoint(plates[1].Position).Y;
+        Assert.True(apart > 10f, $"two plates of enemies on one spot stand {apart} pixels apart");
+
+        // Once the first leaves, the third takes its row.
+        battle.OnRoad(0).Kill();
+        battle.RunFrames(1);
+        Assert.True(plates[2].GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
@@ -36,6 +38,9 @@ public sealed class BoardReadingWindowTests : IDisposable
     {
         using var battle = new InProcessGame(folder, 5);
         var host = battle.Host;
+
+        // Frames first: on a busy machine a few tenths of a second may be a single frame, before the battle's start.
+        host.RunFrames(3);
         host.RunSeconds(0.3);
         var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
         var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
@@ -82,5 +87,203 @@ public sealed class BoardReadingWindowTests : IDisposable
                 Assert.True(pips[i] > 2 * one, $"the dice on cell {i} showing {shown} has {pips[i]} pip pixels, its row's one has {one}");
             }
         }
+    }
+
+    [Fact]
+    public void A_held_dice_marks_its_equals_and_a_merge_bursts_on_the_cell_dropped_on()
+    {
+        using var battle = new InProcessGame(folder, 5);
+        var host = battle.Host;
+
+        // Frames first: on a busy machine a few tenths of a second may be a single frame, before the battle's start.
+        host.RunFrames(3);
+        host.RunSeconds(0.3);
+        var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
+        var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
+        var placed = new List<Unit>();
+        for (var i = 0; i < 12; i++)
+        {
+            root.Crystal = units.create_crystal;
+            units.CreateCheck();
+            placed.Add(units.field_unit_list[^1].GetComponent<Unit>()!);
+        }
+
+        // Four sorts of three: two kinds of the deck, one or two eyes.
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var kind = units.battleDiceInfo_list[i % 2].diceData!;
+            var unit = placed[i];
+            root.Add_diceData(unit.unitData!, kind);
+            unit.current_dice_eye = 1 + ((i / 2) % 2);
+            units.Dice_Body_Setting(kind.Number, unit.GameObject);
+            units.Dice_setting(unit.GameObject, kind.Max_eye, unit.current_dice_eye);
+        }
+
+        host.Runtime.Time.TimeScale = 0f;
+        var held = placed[0];
+        var target = placed.Find(unit => unit != held && unit.unitData!.Number == held.unitData!.Number && unit.current_dice_eye == held.current_dice_eye)!;
+        var pointer = host.Runtime.Pointer;
+        var from = ScreenPoint(host, held.Transform.Position);
+        var to = ScreenPoint(host, target.Transform.Position);
+        pointer.Press(from);
+        host.RunFrames(2);
+        pointer.Move(Vector2.Lerp(from, to, 0.25f));
+        host.RunFrames(2);
+        pointer.Move(Vector2.Lerp(from, to, 0.5f));
+        host.RunFrames(2);
+        var dragging = Path.Combine(folder, "drag.png");
+        Assert.True(host.TrySaveScreenshot(dragging, out var reason), reason);
+        InProcessGame.KeepForReadme(dragging, "battle-merge-targets.png");
+
+        var marked = placed.FindAll(unit => unit.Transform.GetChild(MergeTargets.MarkChild).GameObject.ActiveSelf);
+        Assert.Equal(2, marked.Count);
+        using (var shot = new Screenshot(dragging))
+        {
+            foreach (var unit in marked)
+            {
+                var at = battle.CanvasPoint(unit.Transform.Position);
+                Assert.True(shot.CountNear(MarkerColour, at.X - 80, at.Y - 80, 160, 160, tolerance: 50) > 10, $"no merge frame drawn round the dice at {at}");
+            }
+        }
+
+        pointer.Move(to);
+        host.RunFrames(2);
+        pointer.Release(to);
+        host.Runtime.Time.TimeScale = 1f;
+        host.RunFrames(1);
+        host.RunSeconds(0.1);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFrames(1);
+        var merged = Path.Combine(folder, "merged.png");
+        Assert.True(host.TrySaveScreenshot(merged, out reason), reason);
+        InProcessGame.KeepForReadme(merged, "battle-merge-burst.png");
+        var made = target.node is null ? units.field_unit_list[^1].GetComponent<Unit>()! : target;
+        Assert.True(made.Transform.GetChild(MergeBurst.Child).GameObject.GetComponent<ParticleEffect>()!.IsPlaying, "the merge played no burst");
+        using var burst = new Screenshot(merged);
+        var centre = battle.CanvasPoint(made.Transform.Position);
+        Assert.True(burst.CountNear(MarkerColour, centre.X - 140, centre.Y - 180, 280, 300, tolerance: 60) > 10, "no sparks of the merge burst round the new dice");
+    }
+
+    [Fact]
+    public void The_boss_arrives_named_on_a_banner_with_its_health_bar_and_glows_before_its_skill()
+    {
+        using var battle = new InProcessGame(folder, 7, data =>
+        {
+            data.StageDB.StageDate_list[0].BossTime = 3;
+            foreach (var skill in data.SkillDB.skill_list)
+            {
+                if (skill.Skill_number >= 100)
+                {
+                    skill.Skill_delay = 2.4f;
+                }
+            }
+        });
+        var host = battle.Host;
+        host.RunFrames(3);
+        var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
+        var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
+        for (var i = 0; i < 6; i++)
+        {
+            root.Crystal = units.create_crystal;
+            units.CreateCheck();
+        }
+
+        Assert.True(battle.RunUntil(() => InProcessGame.BossOf(root.enemyManager) is not null, seconds: 15), "no boss came after the countdown");
+        var boss = InProcessGame.BossOf(root.enemyManager)!;
+        boss.Hits(boss.hp * 0.3f, "바람");
+        host.RunSeconds(0.4);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFrames(2);
+        var arrival = Path.Combine(folder, "boss-banner.png");
+        Assert.True(host.TrySaveScreenshot(arrival, out var reason), reason);
+        InProcessGame.KeepForReadme(arrival, "battle-boss-banner.png");
+        Assert.Equal(boss.enemyDate.Name, Find.Find_text(BossBanner.BannerTextName).text);
+        using (var shot = new Screenshot(arrival))
+        {
+            // The bar's red fill, over about two thirds of its length.
+            var red = Color.FromBytes(226, 52, 44);
+            Assert.True(shot.CountNear(red, 190, 280, 300, 24, tolerance: 40) > 100, "the boss's health bar is not filled on its left");
+            Assert.True(shot.CountNear(red, 800, 280, 90, 24, tolerance: 40) < 10, "the boss's health bar is filled to its end after a hit");
+        }
+
+        host.Runtime.Time.TimeScale = 1f;
+        var glow = boss.Transform.GetChild(BossSkillTell.GlowChild).GameObject;
+        Assert.True(battle.RunUntil(() => glow.ActiveSelf && boss.ant.StateTime > 0.6f, seconds: 10), "the boss never glowed before a skill");
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFrames(2);
+        var tell = Path.Combine(folder, "boss-tell.png");
+        Assert.True(host.TrySaveScreenshot(tell, out reason), reason);
+        InProcessGame.KeepForReadme(tell, "battle-boss-tell.png");
+    }
+
+    [Fact]
+    public void A_busy_board_late_in_a_battle_keeps_its_plates_and_numbers_apart()
+    {
+        using var battle = new InProcessGame(folder, 11, data =>
+        {
+            var stage = data.StageDB.StageDate_list[0];
+            stage.BossTime = 900;
+            stage.EnemyCreateTime = 0.35f;
+            stage.EnemyCreateCount = 1000;
+            stage.AddHp = 400;
+        });
+        var host = battle.Host;
+        host.RunFrames(3);
+        var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
+        var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
+        root.enemyManager.waveCount = 23;
+        root.gameUIUXManager.wave_text.text = "Wave : 23";
+        root.enemyManager._addHp = 9000;
+        var cells = root.mapManager.unitFloor_list;
+        foreach (var _ in cells)
+        {
+            root.Crystal = units.create_crystal;
+            units.CreateCheck();
+        }
+
+        // Late in a battle the board holds merged dice of every count.
+        for (var i = 0; i < units.field_unit_list.Count; i++)
+        {
+            var unit = units.field_unit_list[i].GetComponent<Unit>()!;
+            unit.current_dice_eye = 1 + (i * 5 % Math.Min(unit.unitData!.Max_eye, 6));
+            units.Dice_setting(unit.GameObject, unit.unitData.Max_eye, unit.current_dice_eye);
+        }
+
+        root.Crystal = 4321;
+        host.RunSeconds(7);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFrames(2);
+        var path = Path.Combine(folder, "busy.png");
+        Assert.True(host.TrySaveScreenshot(path, out var reason), reason);
+        InProcessGame.KeepForReadme(path, "battle-busy.png");
+
+        // The plates that show stand clear of each other on the screen.
+        var shown = new List<Vector2>();
+        foreach (var enemy in root.enemyManager.enemy_list)
+        {
+            var plate = enemy.Transform.GetChild(HealthPlates.PlateChild);
+            if (plate.GameObject.ActiveSelf)
+            {
+                shown.Add(battle.CanvasPoint(plate.Position));
+            }
+        }
+
+        Assert.True(shown.Count >= 4, $"only {shown.Count} plates show on a busy road");
+        for (var i = 0; i < shown.Count; i++)
+        {
+            for (var j = i + 1; j < shown.Count; j++)
+            {
+                var apart = Vector2.Abs(shown[i] - shown[j]);
+                Assert.True(apart.X > 60 || apart.Y > 25, $"two plates overlap at {shown[i]} and {shown[j]}");
+            }
+        }
+    }
+
+    private static Color MarkerColour => new(0.6f, 1f, 0.8f);
+
+    private static Vector2 ScreenPoint(WindowHost host, Vector3 world)
+    {
+        var point = Camera.Main(host.Runtime)!.WorldToScreenPoint(world, host.Runtime.Screen);
+        return new Vector2(point.X, point.Y);
     }
 }

@@ -27,6 +27,7 @@ internal static class DiceTemplate
     private static readonly Vector2 BadgePlateSize = new(104f, 96f);
     private static readonly Color BadgePlate = new(1f, 0.8f, 0.2f, 0.95f);
     private static readonly Color BadgeText = new(0.12f, 0.08f, 0.02f);
+    private static readonly Vector3 MergeBurstPlace = new(0f, 1.1f, 0f);
 
     public static GameObject Build(Transform holder, DiceBody body, Material bodyMaterial, Material pipMaterial, Material markers)
     {
@@ -61,15 +62,18 @@ internal static class DiceTemplate
         LookObjects.Marker(dice.Transform, "Typhoon", MarkerMeshes.TyphoonFunnel(), markers);
         BuildEyeBadge(dice.Transform);
         LookObjects.Marker(dice.Transform, "MergeMark", MarkerMeshes.MergeFrame(), markers);
-        new GameObject("MergeBurst", dice.Transform).AddComponent(new ParticleEffect
+        // From the body's top, and fast: sparks inside the body would be hidden by it.
+        var burst = new GameObject("MergeBurst", dice.Transform);
+        burst.Transform.LocalPosition = MergeBurstPlace;
+        burst.AddComponent(new ParticleEffect
         {
             StartColor = MarkerMeshes.MergeMint,
             PlayOnEnable = false,
-            BurstCount = 40,
-            Duration = 0.1f,
-            StartSize = 0.11f,
-            StartSpeed = 1.6f,
-            StartLifetime = 0.5f,
+            BurstCount = 60,
+            Duration = 0.05f,
+            StartSize = 0.15f,
+            StartSpeed = 2.4f,
+            StartLifetime = 0.35f,
         });
         return dice;
     }

@@ -23,11 +23,13 @@ internal static class EnemyTemplate
     /// </summary>
     public const float BodyDrop = -0.3f;
 
-    // Canvas pixels to the enemy's units: a 54-pixel number is 0.16 tall on an ordinary enemy.
+    // Canvas pixels to the enemy's units: a 46-pixel number is 0.14 tall on an ordinary enemy, small
+    // enough that the plates of a queue of enemies keep apart and clear of the damage numbers over them.
     private const float HealthCanvasScale = 0.01f;
-    private const int HealthFontSize = 54;
-    private static readonly Vector2 HealthBox = new(320f, 72f);
-    private static readonly Vector2 HealthPlateSize = new(170f, 62f);
+    private const int HealthFontSize = 46;
+    private static readonly Vector2 HealthBox = new(300f, 60f);
+    private static readonly Vector2 HealthPlateSize = new(150f, 52f);
+    private const float HealthOverHead = 0.5f;
     private static readonly Color HealthPlate = new(0.05f, 0.06f, 0.08f, 0.55f);
 
     private const float HitHeight = 0.6f;
@@ -92,7 +94,7 @@ internal static class EnemyTemplate
     /// high enough that, seen down the battle camera's steep look, the plate clears the head.
     /// </summary>
 
-    public static float HealthDisplayHeight(int kind) => BodyDrop + EnemyBodies.Height(kind) + 0.7f;
+    public static float HealthDisplayHeight(int kind) => BodyDrop + EnemyBodies.Height(kind) + HealthOverHead;
 
     private static void BuildHealthDisplay(Transform enemy)
     {

@@ -22,7 +22,7 @@ internal static class MarkerMeshes
     public static readonly Color BuffGold = new(1f, 0.85f, 0.25f);
     public static readonly Color ProBuffPink = new(1f, 0.45f, 0.85f);
     public static readonly Color TyphoonBlue = new(0.55f, 0.8f, 1f);
-    public static readonly Color MergeMint = new(0.55f, 1f, 0.75f);
+    public static readonly Color MergeMint = new(0.6f, 1f, 0.8f);
 
     // Just over the road's top under an enemy's feet.
     private const float Ground = EnemyTemplate.BodyDrop + 0.04f;
@@ -168,19 +168,16 @@ internal static class MarkerMeshes
         return b.Build("TyphoonFunnel");
     }
 
-    /// <summary>Merge target: a wide bright square on the cell round the dice, with a corner post at each corner.</summary>
+    /// <summary>
+    /// Merge target: a bright ring on the cell round the dice and an arrow over it pointing down, so
+    /// it shows past the dice in front and under a dragged one.
+    /// </summary>
     public static Mesh MergeFrame()
     {
         var b = new MeshBuilder();
-        const float half = 1.15f;
-        const float floor = -0.95f;
-        ReadOnlySpan<Vector3> corners = [new(-half, floor, -half), new(half, floor, -half), new(half, floor, half), new(-half, floor, half)];
-        for (var i = 0; i < corners.Length; i++)
-        {
-            b.Between(corners[i], corners[(i + 1) % corners.Length], 4, 0.12f, 0.12f, MergeMint);
-            b.Between(corners[i], corners[i] + new Vector3(0f, 0.7f, 0f), 4, 0.14f, 0.02f, MergeMint);
-        }
-
+        b.Ring(new Vector3(0f, -0.9f, 0f), 1.2f, 0.28f, 0.1f, 20, MergeMint);
+        b.Between(new Vector3(0f, 3.2f, 0f), new Vector3(0f, 2.3f, 0f), 6, 0.22f, 0.22f, MergeMint);
+        b.Between(new Vector3(0f, 2.3f, 0f), new Vector3(0f, 1.5f, 0f), 6, 0.6f, 0f, MergeMint);
         return b.Build("MergeFrame");
     }
 
