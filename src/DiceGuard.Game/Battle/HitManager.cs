@@ -23,7 +23,7 @@ public sealed class HitManager : Behaviour
     private const float GlyphHeight = 0.2f;
     private const float GlyphHalfWidth = 0.0625f;
     private const float RowStep = 0.21f;
-    private const float MostLift = 1f;
+    private const float MostLift = 0.7f;
 
     private static readonly Vector3 GlyphUp = Vector3.Transform(Vector3.UnitY, Rotation.Euler(GlyphAngles));
 

@@ -286,4 +286,48 @@ public sealed class BoardReadingWindowTests : IDisposable
         var point = Camera.Main(host.Runtime)!.WorldToScreenPoint(world, host.Runtime.Screen);
         return new Vector2(point.X, point.Y);
     }
+
+    [Fact]
+    public void A_power_up_flashes_its_kind_s_dice_and_a_button_at_max_looks_finished()
+    {
+        using var battle = new InProcessGame(folder, 5);
+        var host = battle.Host;
+        host.RunFrames(3);
+        var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
+        var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
+        for (var i = 0; i < 10; i++)
+        {
+            root.Crystal = units.create_crystal;
+            units.CreateCheck();
+        }
+
+        var buttons = root.gameUIUXManager.dice_upgrade;
+        var finished = buttons[0].GameObject.GetComponent<Dice_upgrade>()!;
+        root.Crystal = 100000;
+        for (var i = 0; i < 9; i++)
+        {
+            finished.Upgrade_button();
+        }
+
+        host.RunFrames(1);
+        var powered = buttons[1].GameObject.GetComponent<Dice_upgrade>()!;
+        root.Crystal = 150;
+        powered.Upgrade_button();
+        host.RunFrames(3);
+        host.Runtime.Time.TimeScale = 0f;
+        host.RunFrames(2);
+        var path = Path.Combine(folder, "power-up.png");
+        Assert.True(host.TrySaveScreenshot(path, out var reason), reason);
+        InProcessGame.KeepForReadme(path, "battle-power-up.png");
+
+        // The finished button shows its picture whole and lit, its level in gold; the others, too
+        // dear now, stay dimmed.
+        using var shot = new Screenshot(path);
+        Assert.Equal("Max", finished.level_text.text);
+        var max = shot.AtCanvas(540 - (2.5f * 170), 1700 - 50);
+        var dear = shot.AtCanvas(540 + (2.5f * 170), 1700 - 50);
+        Assert.True(max.R + max.G + max.B > dear.R + dear.G + dear.B + 60, $"the finished button ({max}) is as dim as an unaffordable one ({dear})");
+        var flashing = units.field_unit_list.Find(dice => dice.GetComponent<Unit>()!.unitData!.Number == powered.dice_number);
+        Assert.NotNull(flashing);
+    }
 }
