@@ -7,8 +7,7 @@ namespace DiceGuard.Game.Battle;
 
 /// <summary>
 /// What a power-up looks like on the battle: every dice of the kind that went up a level flashes
-/// white and back, and a button at its top level looks finished (in full, its level in gold, its frame
-/// gilded) rather than like one the crystals cannot pay for.
+/// white and back, and a button at its top level wears gold: its level and its frame.
 /// </summary>
 public sealed class PowerUpLooks : Behaviour
 {
@@ -51,16 +50,10 @@ public sealed class PowerUpLooks : Behaviour
                     flashLeft[upgrade.dice_number] = FlashSeconds;
                 }
 
-                if (upgrade.upgradeLevel >= upgrade.max_upgradeLevel)
+                if (upgrade.IsFinished)
                 {
-                    Finish(buttons[i], upgrade);
+                    Gild(upgrade);
                 }
-            }
-
-            if (upgrade.upgradeLevel >= upgrade.max_upgradeLevel)
-            {
-                // The crystal count keeps judging the button by a price it will never pay again.
-                buttons[i].GameObject.GetComponent<Image>()!.FillAmount = 1f;
             }
         }
 
@@ -69,10 +62,9 @@ public sealed class PowerUpLooks : Behaviour
 
     private static Dice_upgrade Upgrade(Button button) => button.GameObject.GetComponent<Dice_upgrade>()!;
 
-    private static void Finish(Button button, Dice_upgrade upgrade)
+    /// <summary>The finished button (shown whole and undimmed by its own logic) takes a gold level and frame.</summary>
+    private static void Gild(Dice_upgrade upgrade)
     {
-        button.DisabledTint = button.NormalTint;
-        button.Interactable = button.Interactable;
         upgrade.level_text.Color = MaxGold;
         if (upgrade.Back_img is { } frame)
         {
