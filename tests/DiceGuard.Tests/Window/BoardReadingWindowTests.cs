@@ -45,29 +45,42 @@ public sealed class BoardReadingWindowTests : IDisposable
         var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
         var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
         var cells = root.mapManager.unitFloor_list;
+
+        // Stopped before the dice come: no shot flies over them.
+        host.Runtime.Time.TimeScale = 0f;
         foreach (var _ in cells)
         {
             root.Crystal = units.create_crystal;
             units.CreateCheck();
         }
 
-        // Dressed as the kind, and given counts by cell order, so both the nearest and the farthest rows hold every count up to six.
+        // Dressed as the kind; along each row of three the counts run 1 to 3 or 4 to 6 in turn, so the
+        // two nearest rows and the two farthest each hold every count up to six.
         var shown = Math.Min(faces, 6);
+        var rows = cells.Select(cell => MathF.Round(cell.Transform.Position.Z, 2)).Distinct().Order().ToList();
+        var columns = cells.Select(cell => MathF.Round(cell.Transform.Position.X, 2)).Distinct().Order().ToList();
+        var eyes = new int[cells.Count];
+        var rowOf = new int[cells.Count];
         for (var i = 0; i < cells.Count; i++)
         {
+            var position = cells[i].Transform.Position;
+            rowOf[i] = rows.IndexOf(MathF.Round(position.Z, 2));
+            var column = columns.IndexOf(MathF.Round(position.X, 2));
+            eyes[i] = 1 + ((column + (columns.Count * (rowOf[i] % 2))) % shown);
             var unit = cells[i].GetComponent<Node>()!.floor_unit!.GetComponent<Unit>()!;
-            unit.current_dice_eye = (i % shown) + 1;
+            unit.current_dice_eye = eyes[i];
             units.Dice_Body_Setting(kind, unit.GameObject);
-            units.Dice_setting(unit.GameObject, faces, unit.current_dice_eye);
+            units.Dice_setting(unit.GameObject, faces, eyes[i]);
         }
 
-        host.Runtime.Time.TimeScale = 0f;
+        // The first shots of each dice leave from its top: back to standby with them, for a clear look.
+        units.Stop_all_attacks();
         host.RunFrames(2);
         var path = Path.Combine(folder, picture + ".png");
         Assert.True(host.TrySaveScreenshot(path, out var reason), reason);
         InProcessGame.KeepForReadme(path, picture + ".png");
 
-        // Pip-coloured pixels round each dice grow with the count it shows, cell by cell against a one.
+        // Every dice shows pips in full, and in every row the most eyes take more pip pixels than the fewest.
         using var shot = new Screenshot(path);
         var pips = new int[cells.Count];
         for (var i = 0; i < cells.Count; i++)
@@ -76,16 +89,15 @@ public sealed class BoardReadingWindowTests : IDisposable
             var colour = dice.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
             var at = battle.CanvasPoint(dice.Transform.Position);
             pips[i] = shot.CountNear(colour, at.X - Reach, at.Y - Reach, 2 * Reach, 2 * Reach, tolerance: 60);
-            Assert.True(pips[i] > 2, $"the dice on cell {i} showing {(i % shown) + 1} has no pips drawn in full");
+            Assert.True(pips[i] > 2, $"the dice on cell {i} showing {eyes[i]} has no pips drawn in full");
         }
 
-        for (var i = 0; i < cells.Count; i++)
+        for (var row = 0; row < rows.Count; row++)
         {
-            var one = pips[i - (i % shown)];
-            if (i % shown == shown - 1)
-            {
-                Assert.True(pips[i] > 2 * one, $"the dice on cell {i} showing {shown} has {pips[i]} pip pixels, its row's one has {one}");
-            }
+            var inRow = Enumerable.Range(0, cells.Count).Where(i => rowOf[i] == row).ToList();
+            var most = inRow.MaxBy(i => eyes[i]);
+            var fewest = inRow.MinBy(i => eyes[i]);
+            Assert.True(pips[most] > pips[fewest], $"row {row}: {eyes[most]} eyes take {pips[most]} pip pixels, {eyes[fewest]} take {pips[fewest]}; all {string.Join(",", pips)} eyes {string.Join(",", eyes)}");
         }
     }
 

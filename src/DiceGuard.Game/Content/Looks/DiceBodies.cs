@@ -26,7 +26,7 @@ internal static class DiceBodies
     // 1.0 lets the lowest corner rest on the cell after the set-up's 0.2 scale and 0.2 lift.
     private const float TetraFaceDistance = 0.4f;
     private const float TetraCornerCut = 1f;
-    private const float TetraPipRadius = 0.16f;
+    private const float TetraPipRadius = 0.19f;
     private const float TetraPipSpread = 0.56f;
 
     // Light edges lift the small dark four-face body off the slate board.
