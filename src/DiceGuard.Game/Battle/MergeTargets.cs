@@ -1,3 +1,4 @@
+using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.App;
 
@@ -12,12 +13,20 @@ public sealed class MergeTargets : Behaviour
     /// <summary>The dice template's child that marks a merge target.</summary>
     public const int MarkChild = 7;
 
+    // The marks breathe between these see-through strengths, so they catch the eye on a busy board.
+    private const float FaintAlpha = 0.35f;
+    private const float StrongAlpha = 0.75f;
+    private const float PulsesPerSecond = 1.6f;
+
     private UnitManager? units;
+    private Material? mark;
+    private float pulse;
 
     protected override void Update()
     {
         units ??= Find.Find_gameobject(Global.unitManager)?.GetComponent<UnitManager>();
-        if (units is null)
+        mark ??= Find.Find_gameobject(Global.resourceManager)?.GetComponent<ResourceManager>()?.mergeMark;
+        if (units is null || mark is null)
         {
             return;
         }
@@ -31,6 +40,18 @@ public sealed class MergeTargets : Behaviour
             {
                 held = unit;
             }
+        }
+
+        if (held is not null)
+        {
+            // Unscaled: the marks keep breathing while the battle is paused under a drag.
+            pulse = (pulse + (Time.UnscaledDeltaTime * PulsesPerSecond)) % 1f;
+            var strength = 0.5f - (0.5f * MathF.Cos(pulse * MathF.Tau));
+            mark.Color = mark.Color.WithAlpha(FaintAlpha + ((StrongAlpha - FaintAlpha) * strength));
+        }
+        else
+        {
+            pulse = 0f;
         }
 
         for (var i = 0; i < dice.Count; i++)

@@ -53,6 +53,9 @@ public sealed class ResourceManager : Behaviour
     /// <summary>By item of <see cref="dice_mesh"/>, the light rim along its edges (the body's child 2), or none.</summary>
     internal Mesh?[] diceRims = [];
 
+    /// <summary>The merge targets' mark, one material for every dice, so one change makes them all pulse.</summary>
+    internal Material mergeMark = null!;
+
     internal Material lightPips = null!;
     internal Material darkPips = null!;
 

@@ -132,31 +132,48 @@ public sealed class BoardReadingWindowTests : IDisposable
         }
 
         host.Runtime.Time.TimeScale = 0f;
+        units.Stop_all_attacks();
         var held = placed[0];
         var target = placed.Find(unit => unit != held && unit.unitData!.Number == held.unitData!.Number && unit.current_dice_eye == held.current_dice_eye)!;
         var pointer = host.Runtime.Pointer;
         var from = ScreenPoint(host, held.Transform.Position);
         var to = ScreenPoint(host, target.Transform.Position);
+        host.RunFrames(2);
+        var still = Path.Combine(folder, "still.png");
+        Assert.True(host.TrySaveScreenshot(still, out var reason), reason);
         pointer.Press(from);
         host.RunFrames(2);
+        var pressed = Path.Combine(folder, "pressed.png");
+        Assert.True(host.TrySaveScreenshot(pressed, out reason), reason);
+
+        // Held in place, the dice changes nothing on the board but the marks on its equals.
+        var marked = placed.FindAll(unit => unit.Transform.GetChild(MergeTargets.MarkChild).GameObject.ActiveSelf);
+        Assert.Equal(2, marked.Count);
+        using (var before = new Screenshot(still))
+        using (var during = new Screenshot(pressed))
+        {
+            foreach (var unit in placed)
+            {
+                var changed = Changed(before, during, battle.CanvasPoint(unit.Transform.Position));
+                if (marked.Contains(unit))
+                {
+                    Assert.True(changed > 150, $"the mark changes only {changed} samples round its dice");
+                }
+                else if (unit != held && marked.TrueForAll(other => Vector3.Distance(other.Transform.Position, unit.Transform.Position) > 0.9f))
+                {
+                    // A dice away from every mark: a mark's column rises over the cells next to it.
+                    Assert.True(changed < 40, $"an unmarked dice changed in {changed} samples");
+                }
+            }
+        }
+
         pointer.Move(Vector2.Lerp(from, to, 0.25f));
         host.RunFrames(2);
         pointer.Move(Vector2.Lerp(from, to, 0.5f));
         host.RunFrames(2);
         var dragging = Path.Combine(folder, "drag.png");
-        Assert.True(host.TrySaveScreenshot(dragging, out var reason), reason);
+        Assert.True(host.TrySaveScreenshot(dragging, out reason), reason);
         InProcessGame.KeepForReadme(dragging, "battle-merge-targets.png");
-
-        var marked = placed.FindAll(unit => unit.Transform.GetChild(MergeTargets.MarkChild).GameObject.ActiveSelf);
-        Assert.Equal(2, marked.Count);
-        using (var shot = new Screenshot(dragging))
-        {
-            foreach (var unit in marked)
-            {
-                var at = battle.CanvasPoint(unit.Transform.Position);
-                Assert.True(shot.CountNear(MarkerColour, at.X - 80, at.Y - 80, 160, 160, tolerance: 50) > 10, $"no merge frame drawn round the dice at {at}");
-            }
-        }
 
         pointer.Move(to);
         host.RunFrames(2);
@@ -291,7 +308,27 @@ public sealed class BoardReadingWindowTests : IDisposable
         }
     }
 
-    private static Color MarkerColour => new(0.6f, 1f, 0.8f);
+    private static Color MarkerColour => new(0.3f, 1f, 0.55f);
+
+    /// <summary>Samples round <paramref name="at"/> whose colour differs between the two pictures.</summary>
+    private static int Changed(Screenshot before, Screenshot after, Vector2 at)
+    {
+        var count = 0;
+        for (var y = at.Y - 90; y < at.Y + 60; y += 2)
+        {
+            for (var x = at.X - 70; x < at.X + 70; x += 2)
+            {
+                var a = before.AtCanvas(x, y);
+                var b = after.AtCanvas(x, y);
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 
     private static Vector2 ScreenPoint(WindowHost host, Vector3 world)
     {

@@ -121,7 +121,8 @@ internal static class BattleCatalogue
 
         catalogue.lightPips = new Material("PipsLight", LightPipColor);
         catalogue.darkPips = new Material("PipsDark", DarkPipColor);
-        catalogue.Dice_obj = DiceTemplate.Build(templates, cube, catalogue.dice_Material[2], catalogue.darkPips, markers);
+        catalogue.mergeMark = new Material("MergeMark", MarkerMeshes.MergeMint);
+        catalogue.Dice_obj = DiceTemplate.Build(templates, cube, catalogue.dice_Material[2], catalogue.darkPips, markers, catalogue.mergeMark);
     }
 
     private static void FillProjectiles(ResourceManager catalogue, Transform templates)

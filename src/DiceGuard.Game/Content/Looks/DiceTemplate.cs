@@ -29,7 +29,7 @@ internal static class DiceTemplate
     private static readonly Color BadgeText = new(0.12f, 0.08f, 0.02f);
     private static readonly Vector3 MergeBurstPlace = new(0f, 1.1f, 0f);
 
-    public static GameObject Build(Transform holder, DiceBody body, Material bodyMaterial, Material pipMaterial, Material markers)
+    public static GameObject Build(Transform holder, DiceBody body, Material bodyMaterial, Material pipMaterial, Material markers, Material mergeMark)
     {
         var dice = new GameObject("Dice", holder);
         dice.AddComponent<AudioSource>();
@@ -61,7 +61,7 @@ internal static class DiceTemplate
 
         LookObjects.Marker(dice.Transform, "Typhoon", MarkerMeshes.TyphoonFunnel(), markers);
         BuildEyeBadge(dice.Transform);
-        LookObjects.Marker(dice.Transform, "MergeMark", MarkerMeshes.MergeFrame(), markers);
+        LookObjects.Marker(dice.Transform, "MergeMark", MarkerMeshes.MergeFrame(), mergeMark);
         // From the body's top, and fast: sparks inside the body would be hidden by it.
         var burst = new GameObject("MergeBurst", dice.Transform);
         burst.Transform.LocalPosition = MergeBurstPlace;

@@ -22,7 +22,7 @@ internal static class MarkerMeshes
     public static readonly Color BuffGold = new(1f, 0.85f, 0.25f);
     public static readonly Color ProBuffPink = new(1f, 0.45f, 0.85f);
     public static readonly Color TyphoonBlue = new(0.55f, 0.8f, 1f);
-    public static readonly Color MergeMint = new(0.6f, 1f, 0.8f);
+    public static readonly Color MergeMint = new(0.3f, 1f, 0.55f);
 
     // Just over the road's top under an enemy's feet.
     private const float Ground = EnemyTemplate.BodyDrop + 0.04f;
@@ -169,15 +169,14 @@ internal static class MarkerMeshes
     }
 
     /// <summary>
-    /// Merge target: a bright ring on the cell round the dice and an arrow over it pointing down, so
-    /// it shows past the dice in front and under a dragged one.
+    /// Merge target: a ring on the cell round the dice and a thin tube of light over it, open at the top
+    /// so the count stays in sight; drawn see-through, it rises past the dice in front.
     /// </summary>
     public static Mesh MergeFrame()
     {
         var b = new MeshBuilder();
-        b.Ring(new Vector3(0f, -0.9f, 0f), 1.2f, 0.28f, 0.1f, 20, MergeMint);
-        b.Between(new Vector3(0f, 3.2f, 0f), new Vector3(0f, 2.3f, 0f), 6, 0.22f, 0.22f, MergeMint);
-        b.Between(new Vector3(0f, 2.3f, 0f), new Vector3(0f, 1.5f, 0f), 6, 0.6f, 0f, MergeMint);
+        b.Ring(new Vector3(0f, -0.9f, 0f), 1.25f, 0.3f, 0.12f, 20, Color.White);
+        b.Ring(new Vector3(0f, 0.5f, 0f), 1.2f, 0.09f, 2.8f, 20, Color.White);
         return b.Build("MergeFrame");
     }
 
