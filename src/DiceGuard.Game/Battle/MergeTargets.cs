@@ -6,7 +6,7 @@ namespace DiceGuard.Game.Battle;
 
 /// <summary>
 /// While a dice is held, every dice it would merge with (same kind, same eye count) wears its merge
-/// frame, so the player sees where to drop it; the frames go as soon as it is let go.
+/// mark, so the player sees where to drop it; the marks go as soon as it is let go.
 /// </summary>
 public sealed class MergeTargets : Behaviour
 {

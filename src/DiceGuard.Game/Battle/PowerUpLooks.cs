@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
@@ -69,7 +70,7 @@ public sealed class PowerUpLooks : Behaviour
         if (upgrade.Back_img is { } frame)
         {
             frame.Color = MaxGold;
-            frame.RectTransform.Size += new System.Numerics.Vector2(MaxFrameGrowth);
+            frame.RectTransform.Size += new Vector2(MaxFrameGrowth);
         }
     }
 

@@ -12,8 +12,8 @@ namespace DiceGuard.Game.Content.Looks;
 /// index 0 the body (its mesh and tint set per kind; its child 0 the pips of the face it shows, its
 /// child 1 the quieter pips of the other faces, its child 2 the light rim of a body that has one), 1 the attack-ban sign, 2 the aim ring, 3 the
 /// creation sparkle, 4 the buff ring (its child 0 the pro-support ring), 5 the typhoon funnel, 6 the
-/// eye-count badge (a world-space canvas whose child 0 holds the text, on a gold plate), 7 the frame
-/// that marks a merge target during a drag and 8 the burst a merge plays; 1 to 7 start hidden. Sizes are in the body's units, about a unit from
+/// eye-count badge (a world-space canvas whose child 0 holds the text, on a gold plate), 7 the mark
+/// of a merge target during a drag and 8 the burst a merge plays; 1 to 7 start hidden. Sizes are in the body's units, about a unit from
 /// its centre to a face: the dice's set-up scales the whole object onto its cell.
 /// </summary>
 internal static class DiceTemplate
@@ -61,7 +61,7 @@ internal static class DiceTemplate
 
         LookObjects.Marker(dice.Transform, "Typhoon", MarkerMeshes.TyphoonFunnel(), markers);
         BuildEyeBadge(dice.Transform);
-        LookObjects.Marker(dice.Transform, "MergeMark", MarkerMeshes.MergeFrame(), mergeMark);
+        LookObjects.Marker(dice.Transform, "MergeMark", MarkerMeshes.MergeMark(), mergeMark);
         // From the body's top, and fast: sparks inside the body would be hidden by it.
         var burst = new GameObject("MergeBurst", dice.Transform);
         burst.Transform.LocalPosition = MergeBurstPlace;

@@ -172,12 +172,12 @@ internal static class MarkerMeshes
     /// Merge target: a ring on the cell round the dice and a thin tube of light over it, open at the top
     /// so the count stays in sight; drawn see-through, it rises past the dice in front.
     /// </summary>
-    public static Mesh MergeFrame()
+    public static Mesh MergeMark()
     {
         var b = new MeshBuilder();
         b.Ring(new Vector3(0f, -0.9f, 0f), 1.25f, 0.3f, 0.12f, 20, Color.White);
         b.Ring(new Vector3(0f, 0.5f, 0f), 1.2f, 0.09f, 2.8f, 20, Color.White);
-        return b.Build("MergeFrame");
+        return b.Build("MergeMark");
     }
 
     /// <summary>A boss's skill tell: a round glow about the body.</summary>
