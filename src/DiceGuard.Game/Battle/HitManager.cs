@@ -19,11 +19,16 @@ public sealed class HitManager : Behaviour
     private static readonly Vector3 GlyphAngles = new(45f, 0f, 0f);
 
     // A number that would land on one still showing, of this enemy or a neighbour, is lifted clear of
-    // it along the glyphs' own up, the way they rise; a glyph is 0.2 tall and 0.125 wide.
+    // it along the glyphs' own up, the way they rise; a glyph is 0.2 tall and 0.125 wide. A boss's
+    // numbers, already over the dice, first try beside each other across its wide body, and climb
+    // at most one row.
     private const float GlyphHeight = 0.2f;
     private const float GlyphHalfWidth = 0.0625f;
     private const float RowStep = 0.21f;
     private const float MostLift = 0.7f;
+    private const float MostBossLift = RowStep;
+    private const float SideGap = 0.06f;
+    private const int SideSteps = 2;
 
     private static readonly Vector3 GlyphUp = Vector3.Transform(Vector3.UnitY, Rotation.Euler(GlyphAngles));
 
@@ -39,7 +44,8 @@ public sealed class HitManager : Behaviour
 
         var value = ShownValue(hit);
         var digits = DigitCount(value);
-        origin += GlyphUp * FreeLift(pool.hit_list, origin, spacing * (digits - 1));
+        var width = spacing * (digits - 1);
+        origin += boss ? BossSpot(pool.hit_list, origin, width) : GlyphUp * FreeLift(pool.hit_list, origin, width, MostLift);
 
         // A number is made wholly of reused glyphs or wholly of new ones.
         var reuse = pool.null_hit_list.Count >= digits;
@@ -53,12 +59,36 @@ public sealed class HitManager : Behaviour
         }
     }
 
+    /// <summary>The first clear place beside the spot, nearest first, or else the lowest clear lift up to one row.</summary>
+    private static Vector3 BossSpot(List<GameObject> shown, Vector3 origin, float width)
+    {
+        if (Clear(shown, origin, width, 0f))
+        {
+            return Vector3.Zero;
+        }
+
+        var step = width + (2f * GlyphHalfWidth) + SideGap;
+        for (var k = 1; k <= SideSteps; k++)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var beside = new Vector3(side * k * step, 0f, 0f);
+                if (Clear(shown, origin + beside, width, 0f))
+                {
+                    return beside;
+                }
+            }
+        }
+
+        return GlyphUp * FreeLift(shown, origin, width, MostBossLift);
+    }
+
     /// <summary>
-    /// The lowest lift, from none up to <see cref="MostLift"/>, at which a number from
+    /// The lowest lift, from none up to <paramref name="most"/>, at which a number from
     /// <paramref name="origin"/> running <paramref name="width"/> to the right clears every glyph on
     /// show; with no such room, none.
     /// </summary>
-    private static float FreeLift(List<GameObject> shown, Vector3 origin, float width)
+    private static float FreeLift(List<GameObject> shown, Vector3 origin, float width, float most)
     {
         if (Clear(shown, origin, width, 0f))
         {
@@ -70,13 +100,13 @@ public sealed class HitManager : Behaviour
         for (var i = 0; i < shown.Count; i++)
         {
             var above = Vector3.Dot(shown[i].Transform.Position - origin, GlyphUp) + RowStep;
-            if (above > 0f && above <= MostLift && above < best && Clear(shown, origin, width, above))
+            if (above > 0f && above <= most && above < best && Clear(shown, origin, width, above))
             {
                 best = above;
             }
         }
 
-        return best <= MostLift ? best : 0f;
+        return best <= most ? best : 0f;
     }
 
     private static bool Clear(List<GameObject> shown, Vector3 origin, float width, float lift)

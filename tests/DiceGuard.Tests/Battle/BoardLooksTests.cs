@@ -197,5 +197,31 @@ public sealed class BoardLooksTests
         }
     }
 
+    [Fact]
+    public void A_boss_s_numbers_in_quick_succession_stand_side_by_side_rather_than_climb_over_the_dice()
+    {
+        using var battle = EnemyTables.StartBattle(bossTime: 1, bossHp: 100000, bossSpeed: 0f);
+        var boss = battle.SummonOnEmptyRoad();
+        battle.RunFrames(1);
+        var glyphs = battle.Waves().hit_list;
+        var up = Vector3.Transform(Vector3.UnitY, Rotation.Euler(45f, 0f, 0f));
+        var starts = new List<Vector3>();
+        for (var i = 0; i < 3; i++)
+        {
+            var before = glyphs.Count;
+            boss.Hits(12, "서포터");
+            starts.Add(glyphs[before].Transform.Position - (boss.Transform.Position + new Vector3(0f, 0.8f, 0f)));
+            battle.RunFrames(6);
+        }
+
+        Assert.All(starts, start => Assert.Equal(0f, Vector3.Dot(start, up), 3));
+        var lefts = starts.Select(start => start.X).Order().ToList();
+        for (var i = 1; i < lefts.Count; i++)
+        {
+            // Two digits 0.125 apart, each 0.125 wide: a number is 0.25 across.
+            Assert.True(lefts[i] - lefts[i - 1] >= 0.25f, $"two of the boss's numbers overlap: {string.Join(", ", lefts)}");
+        }
+    }
+
     private static GameObject Plate(Enemy enemy) => enemy.Transform.GetChild(HealthPlates.PlateChild).GameObject;
 }
