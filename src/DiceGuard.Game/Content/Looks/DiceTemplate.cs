@@ -69,11 +69,11 @@ internal static class DiceTemplate
         {
             StartColor = MarkerMeshes.MergeMint,
             PlayOnEnable = false,
-            BurstCount = 60,
+            BurstCount = 80,
             Duration = 0.05f,
-            StartSize = 0.15f,
-            StartSpeed = 2.4f,
-            StartLifetime = 0.35f,
+            StartSize = 0.18f,
+            StartSpeed = 2f,
+            StartLifetime = 0.4f,
         });
         return dice;
     }
