@@ -358,7 +358,9 @@ public sealed class BoardReadingWindowTests : IDisposable
             finished.Upgrade_button();
         }
 
-        host.RunFrames(1);
+        // That kind's flash runs out before the next power-up.
+        host.RunFrames(2);
+        host.RunSeconds(0.8);
         var powered = buttons[1].GameObject.GetComponent<Dice_upgrade>()!;
         root.Crystal = 150;
         powered.Upgrade_button();
