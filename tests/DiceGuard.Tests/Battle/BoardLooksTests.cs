@@ -223,5 +223,39 @@ public sealed class BoardLooksTests
         }
     }
 
+    [Fact]
+    public void A_frame_with_the_boss_glowing_its_bar_showing_and_a_dice_held_over_marked_equals_allocates_nothing()
+    {
+        using var battle = EnemyTables.StartBattle(bossTime: 1, bossSkillDelay: 1f, more: data => DiceBoard.UseDeck(data, 0));
+        var placed = new List<Unit>();
+        for (var i = 0; i < 4; i++)
+        {
+            placed.Add(battle.Place());
+        }
+
+        var boss = battle.SummonOnEmptyRoad();
+
+        // No shots: hits write the health text, which is the battle's own business, not the looks'.
+        battle.Dice().Stop_all_attacks();
+        var runtime = battle.Game.Host.Runtime;
+        runtime.Pointer.Press(battle.ScreenPoint(placed[0].Transform.Position));
+        var glow = boss.Transform.GetChild(BossSkillTell.GlowChild).GameObject;
+        battle.RunUntil(() => glow.ActiveSelf, 3);
+        battle.RunFrames(2);
+        Assert.True(placed[0].IsHeld);
+        Assert.True(Marked(placed[1]));
+        Assert.NotNull(Find.Find_gameobject(BossBanner.BarName));
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            battle.RunFrames(1);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"frame {frame} allocated {allocated} bytes");
+        }
+
+        Assert.True(glow.ActiveSelf);
+    }
+
     private static GameObject Plate(Enemy enemy) => enemy.Transform.GetChild(HealthPlates.PlateChild).GameObject;
 }
