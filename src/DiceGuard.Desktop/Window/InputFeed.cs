@@ -9,9 +9,9 @@ namespace DiceGuard.Desktop.Window;
 /// <summary>
 /// Turns Raylib's mouse and keyboard state into the engine's queued input once a frame: the left
 /// button is the pointer (in game-area pixels), its presses and releases taken as they happened
-/// (<see cref="MouseButtonEdges"/>), so a click within one frame counts, else polled; the wheel scrolls where the mouse is, keys go down
-/// and up by edge, typed text goes to the focused field, and so does the clipboard's text on Ctrl+V
-/// (Command+V on macOS too).
+/// where the window system tells them (<see cref="MouseButtonEdges"/>), so a click within one frame
+/// counts, else polled; the wheel scrolls where the mouse is, keys go down and up by edge, typed
+/// text goes to the focused field, and so does the clipboard's text on Ctrl+V (Command+V on macOS too).
 /// </summary>
 internal sealed class InputFeed
 {

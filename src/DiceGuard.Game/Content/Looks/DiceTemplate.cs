@@ -9,8 +9,8 @@ namespace DiceGuard.Game.Content.Looks;
 
 /// <summary>
 /// The dice template: an audio source on the root, and by child index 0 the body (its mesh and
-/// tint set per kind, its pips on its own child 0, pressed on through its own drawn mesh), 1 the attack-ban
-/// sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring),
+/// tint set per kind, its pips on its own child 0, the pointer pressing on its drawn mesh), 1 the
+/// attack-ban sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring),
 /// 5 the typhoon funnel and 6 the eye-count badge (a world-space canvas whose child 0 holds the
 /// text, on a gold plate); 1 to 6 start hidden. Sizes are in the body's units, about a unit from
 /// its centre to a face: the dice's set-up scales the whole object onto its cell.
@@ -33,8 +33,8 @@ internal static class DiceTemplate
         dice.AddComponent<AudioSource>();
         var bodyObject = LookObjects.Solid(dice.Transform, "Body", body, bodyMaterial);
 
-        // The drawn body is what takes the press: a box around it stood out past a short body
-        // (the four-face one most) and took the presses meant for the dice behind it.
+        // The drawn body takes the press, so it lands on the dice the player sees: a box standing out
+        // past a short body (the four-face one most) takes the presses meant for the dice behind it.
         bodyObject.AddComponent<MeshCollider>();
         LookObjects.Solid(bodyObject.Transform, "Pips", pips, pipMaterial);
 
