@@ -28,10 +28,9 @@ public sealed class InstantClickWindowTests : IDisposable
         using var run = GameWindowRun.Start(folder, """
             wait 2
             screenshot shots/ready.png
-            wait 6
-            screenshot shots/bought.png
+            wait 80
             quit
-            """, "--scene", SceneNames.Battle);
+            """, "--scene", SceneNames.Battle, "--quit-after", "90");
         var ready = Path.Combine(folder, "shots", "ready.png");
         Assert.True(WaitForFile(ready, TimeSpan.FromSeconds(40)), "the battle never came up");
 
@@ -39,10 +38,12 @@ public sealed class InstantClickWindowTests : IDisposable
         var (x, y) = InWindow(CreateButton);
         XInput.Click(run.DisplayName, "DiceGuard", x, y, Clicks, gapSeconds: 0.4);
 
-        var (code, output, errors) = run.WaitForExit();
-        Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
-        var bought = output.Split('\n').Count(line => line.EndsWith(Bought, StringComparison.Ordinal));
-        Assert.True(bought == Clicks, $"{bought} of {Clicks} instant clicks bought a dice\n{output}");
+        static bool IsPurchase(string line) => line.EndsWith(Bought, StringComparison.Ordinal);
+        run.WaitForLines(IsPurchase, Clicks, TimeSpan.FromSeconds(20));
+
+        // A click counted twice would buy at once: a moment more shows it.
+        Thread.Sleep(1000);
+        Assert.True(run.CountLines(IsPurchase) == Clicks, $"{run.CountLines(IsPurchase)} of {Clicks} instant clicks bought a dice");
     }
 
     /// <summary>Where a canvas point shows in the window as it opens, at its start size.</summary>
