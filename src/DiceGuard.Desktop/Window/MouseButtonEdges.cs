@@ -23,6 +23,7 @@ internal static unsafe class MouseButtonEdges
 
     private const string AnchorFunction = "GetWindowHandle";
     private const string SetterFunction = "glfwSetMouseButtonCallback";
+    private const string ContextFunction = "glfwGetCurrentContext";
 
     private static readonly Edge[] Queue = new Edge[Capacity];
     private static int first;
@@ -46,8 +47,15 @@ internal static unsafe class MouseButtonEdges
             return false;
         }
 
-        if (!TryFindSetter(out var setter, out whyNot))
+        if (!TryFindGlfw(out var setter, out var currentContext, out whyNot))
         {
+            return false;
+        }
+
+        // Raylib hands out GLFW's own window on Linux; anything else must not be written through.
+        if (currentContext() != window)
+        {
+            whyNot = "Raylib's window handle is not GLFW's window";
             return false;
         }
 
@@ -88,12 +96,14 @@ internal static unsafe class MouseButtonEdges
     }
 
     /// <summary>
-    /// The setter's address in the loaded library: its place in the file's symbol table, moved by
-    /// where the library was loaded, checked against an exported function found both ways.
+    /// The callback setter's and the current-context getter's addresses in the loaded library: their
+    /// places in the file's symbol table, moved by where the library was loaded, checked against an
+    /// exported function found both ways.
     /// </summary>
-    private static bool TryFindSetter(out delegate* unmanaged[Cdecl]<nint, nint, nint> setter, out string? whyNot)
+    private static bool TryFindGlfw(out delegate* unmanaged[Cdecl]<nint, nint, nint> setter, out delegate* unmanaged[Cdecl]<nint> currentContext, out string? whyNot)
     {
         setter = null;
+        currentContext = null;
         if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library) ||
             !NativeLibrary.TryGetExport(library, AnchorFunction, out var anchor))
         {
@@ -107,15 +117,16 @@ internal static unsafe class MouseButtonEdges
             return false;
         }
 
-        var functions = ElfSymbols.Functions(path, AnchorFunction, SetterFunction);
+        var functions = ElfSymbols.Functions(path, AnchorFunction, SetterFunction, ContextFunction);
         if (!functions.TryGetValue(AnchorFunction, out var anchorAt) || !functions.TryGetValue(SetterFunction, out var setterAt) ||
-            loadedAt + (nint)anchorAt != anchor)
+            !functions.TryGetValue(ContextFunction, out var contextAt) || loadedAt + (nint)anchorAt != anchor)
         {
-            whyNot = $"{path} does not list {SetterFunction}";
+            whyNot = $"{path} does not list GLFW's functions";
             return false;
         }
 
         setter = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(loadedAt + (nint)setterAt);
+        currentContext = (delegate* unmanaged[Cdecl]<nint>)(loadedAt + (nint)contextAt);
         whyNot = null;
         return true;
     }

@@ -8,14 +8,14 @@ public sealed class ElfSymbolsTests
     private static readonly string Raylib = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
     [Fact]
-    public void The_shipped_raylib_lists_the_exported_anchor_and_the_hidden_glfw_setter_as_functions()
+    public void The_shipped_raylib_lists_the_exported_anchor_and_the_hidden_glfw_functions_as_functions()
     {
-        var found = ElfSymbols.Functions(Raylib, "GetWindowHandle", "glfwSetMouseButtonCallback", "NoSuchFunction", "CORE");
+        var found = ElfSymbols.Functions(Raylib, "GetWindowHandle", "glfwSetMouseButtonCallback", "glfwGetCurrentContext", "NoSuchFunction", "CORE");
 
         // CORE is raylib's state, a variable: only functions are answered.
-        Assert.Equal(["GetWindowHandle", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["GetWindowHandle", "glfwGetCurrentContext", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
         Assert.All(found.Values, address => Assert.True(address > 0));
-        Assert.NotEqual(found["GetWindowHandle"], found["glfwSetMouseButtonCallback"]);
+        Assert.Equal(3, found.Values.Distinct().Count());
     }
 
     [Theory]
