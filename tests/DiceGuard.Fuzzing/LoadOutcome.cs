@@ -2,6 +2,22 @@ using DiceGuard.Game.Data;
 
 namespace DiceGuard.Fuzzing;
 
+/// <summary>What became of a saved file at load.</summary>
+public enum LoadResult
+{
+    /// <summary>Loaded and left as it was.</summary>
+    AsItWas,
+
+    /// <summary>A shop from a later date, rewritten with tomorrow's reset day; no repair.</summary>
+    ResetDayPulledBack,
+
+    /// <summary>Values set right, the file as it was kept aside.</summary>
+    Repaired,
+
+    /// <summary>Unreadable: kept aside, defaults in memory.</summary>
+    SetAside,
+}
+
 /// <summary>
 /// The rule a load of one saved file keeps: the file loads as it was (untouched, nothing kept aside),
 /// or it is repaired (the player's bytes kept aside, the repaired record saved in its place), or it
@@ -15,31 +31,26 @@ internal sealed class LoadOutcome(SavedFileKind kind, string folder, byte[] inpu
 
     private string FilePath => Path.Combine(folder, kind.FileName);
 
-    public void Check()
+    public LoadResult Check()
     {
         var saved = kind.Saved(data);
         Require(kind.RepairsNeeded(saved, data) == 0, "the record the game holds after the load would need repairs at the next start");
 
-        switch (data.DamagedFiles.Count)
+        return data.DamagedFiles.Count switch
         {
-            case 0:
-                LoadedAsItWas(saved);
-                break;
-            case 1:
-                KeptAside(data.DamagedFiles[0], saved);
-                break;
-            default:
-                throw new RuleBrokenException($"one file was told of {data.DamagedFiles.Count} times");
-        }
+            0 => LoadedAsItWas(saved),
+            1 => KeptAside(data.DamagedFiles[0], saved),
+            _ => throw new RuleBrokenException($"one file was told of {data.DamagedFiles.Count} times"),
+        };
     }
 
-    private void LoadedAsItWas(byte[] saved)
+    private LoadResult LoadedAsItWas(byte[] saved)
     {
         Require(Entries().SequenceEqual([kind.FileName]), "a file that loaded as it was left other files beside it: " + string.Join(", ", Entries()));
         var now = File.ReadAllBytes(FilePath);
         if (now.AsSpan().SequenceEqual(input))
         {
-            return;
+            return LoadResult.AsItWas;
         }
 
         // The one rewrite at load that is no repair: a shop from a later date gets tomorrow's reset day.
@@ -49,9 +60,10 @@ internal sealed class LoadOutcome(SavedFileKind kind, string folder, byte[] inpu
         expected.ResetDay = data.ShopItemDB.ResetDay;
         expected.ResetButtonTime = expected.ResetButtonTime.Kind == DateTimeKind.Utc ? expected.ResetButtonTime.ToLocalTime() : expected.ResetButtonTime;
         Require(XmlRecords<ShopItemDatabase>.WriteBytes(expected).AsSpan().SequenceEqual(now), "the shop rewritten for its reset day changed more than the reset day");
+        return LoadResult.ResetDayPulledBack;
     }
 
-    private void KeptAside(DamagedSavedFile told, byte[] saved)
+    private LoadResult KeptAside(DamagedSavedFile told, byte[] saved)
     {
         Require(told.FileName == kind.FileName, $"the notice names {told.FileName}, not {kind.FileName}");
         Require(told.KeptCopyPath is not null && File.Exists(told.KeptCopyPath), "no copy of the player's file was kept");
@@ -61,12 +73,12 @@ internal sealed class LoadOutcome(SavedFileKind kind, string folder, byte[] inpu
         {
             Require(Entries().SequenceEqual([kind.FileName, keptName]), "a repaired load left " + string.Join(", ", Entries()));
             Require(File.ReadAllBytes(FilePath).AsSpan().SequenceEqual(saved), "the repaired file on disk is not the record the game holds");
+            return LoadResult.Repaired;
         }
-        else
-        {
-            // Defaults are made in memory only; nothing is written until the next save.
-            Require(Entries().SequenceEqual([keptName]), "an unreadable load left " + string.Join(", ", Entries()));
-        }
+
+        // Defaults are made in memory only; nothing is written until the next save.
+        Require(Entries().SequenceEqual([keptName]), "an unreadable load left " + string.Join(", ", Entries()));
+        return LoadResult.SetAside;
     }
 
     private string[] Entries()

@@ -33,7 +33,10 @@ public sealed class SavedFileTarget : IDisposable
 
     public string Folder { get; }
 
-    public void Run(ReadOnlySpan<byte> content)
+    public void Run(ReadOnlySpan<byte> content) => Load(content);
+
+    /// <summary>Loads the file and checks the outcome against the rule.</summary>
+    public LoadResult Load(ReadOnlySpan<byte> content)
     {
         var input = content.ToArray();
         EmptyFolder();
@@ -43,7 +46,7 @@ public sealed class SavedFileTarget : IDisposable
         host.Runtime.PersistentDataPath = Folder;
         var data = NewDataManager();
         Kind.Load(data);
-        new LoadOutcome(Kind, Folder, input, data, host.Log.Lines).Check();
+        return new LoadOutcome(Kind, Folder, input, data, host.Log.Lines).Check();
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace DiceGuard.Tests.Data;
 /// <summary>
 /// A short seeded fuzz run of the boot's load of each saved file: generated and mutated files, none
 /// of which may crash the load, change the file without keeping a copy, or leave a record the game
-/// cannot use. The long run is the libFuzzer harness in tests/DiceGuard.Fuzz.
+/// cannot use. The long run is tests/DiceGuard.Fuzz/run.
 /// </summary>
 public sealed class SavedFileFuzzTests(ITestOutputHelper output)
 {
@@ -20,10 +20,18 @@ public sealed class SavedFileFuzzTests(ITestOutputHelper output)
     public void No_generated_or_mutated_file_breaks_the_load_rule(string fileName)
     {
         using var target = new SavedFileTarget(SavedFileKind.Named(fileName));
+        var results = new Dictionary<LoadResult, int>();
 
-        var (tried, findings) = FuzzRun.Over(FuzzInputs.SavedFiles(target.Kind, seed: 11, Inputs), target.Run);
+        var (tried, findings) = FuzzRun.Over(FuzzInputs.SavedFiles(target.Kind, seed: 11, Inputs), input =>
+        {
+            var result = target.Load(input);
+            results[result] = results.GetValueOrDefault(result) + 1;
+        });
 
-        output.WriteLine($"{fileName}: {tried} inputs tried, {findings.Count} broke the rule");
+        output.WriteLine($"{fileName}: {tried} inputs tried, {findings.Count} broke the rule; " + string.Join(", ", results.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key} {pair.Value}")));
         FuzzReport.AssertNone(findings, tried);
+
+        // A run that never reached one of the three ends would prove little of it.
+        Assert.All([LoadResult.AsItWas, LoadResult.Repaired, LoadResult.SetAside], result => Assert.True(results.ContainsKey(result), $"no input ended {result}"));
     }
 }
