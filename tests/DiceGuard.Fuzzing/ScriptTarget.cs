@@ -10,7 +10,10 @@ namespace DiceGuard.Fuzzing;
 /// </summary>
 public sealed class ScriptTarget
 {
-    public static void Run(ReadOnlySpan<byte> content)
+    public static void Run(ReadOnlySpan<byte> content) => Read(content);
+
+    /// <returns>whether the reader accepted the script (and its commands then ran).</returns>
+    public static bool Read(ReadOnlySpan<byte> content)
     {
         // The program reads the script file with the same detection of the encoding.
         string text;
@@ -31,7 +34,7 @@ public sealed class ScriptTarget
                 throw new RuleBrokenException("a refused script does not name the line: " + e.Message, e);
             }
 
-            return;
+            return false;
         }
 
         using var host = new HeadlessHost();
@@ -41,5 +44,7 @@ public sealed class ScriptTarget
         {
             runner.Run([command]);
         }
+
+        return true;
     }
 }
