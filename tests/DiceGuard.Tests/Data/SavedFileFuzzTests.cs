@@ -7,11 +7,13 @@ namespace DiceGuard.Tests.Data;
 /// <summary>
 /// A short seeded fuzz run of the boot's load of each saved file: generated and mutated files, none
 /// of which may crash the load, change the file without keeping a copy, or leave a record the game
-/// cannot use. The long run is tests/DiceGuard.Fuzz/run.
+/// cannot use; a sample of those that loaded then boots the whole game and plays a battle. The long
+/// run is tests/DiceGuard.Fuzz/run.
 /// </summary>
 public sealed class SavedFileFuzzTests(ITestOutputHelper output)
 {
     private const int Inputs = 600;
+    private const int Played = 8;
 
     public static TheoryData<string> FileNames => [.. SavedFileKind.All.Select(kind => kind.FileName)];
 
@@ -33,5 +35,34 @@ public sealed class SavedFileFuzzTests(ITestOutputHelper output)
 
         // A run that never reached one of the three ends would prove little of it.
         Assert.All([LoadResult.AsItWas, LoadResult.Repaired, LoadResult.SetAside], result => Assert.True(results.ContainsKey(result), $"no input ended {result}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(FileNames))]
+    public void Fuzzed_files_that_load_start_the_lobby_and_a_battle(string fileName)
+    {
+        using var target = new SavedFileTarget(SavedFileKind.Named(fileName));
+        var loaded = new List<byte[]>();
+        foreach (var input in FuzzInputs.SavedFiles(target.Kind, seed: 12, Inputs))
+        {
+            if (target.Load(input) != LoadResult.SetAside)
+            {
+                loaded.Add(input);
+            }
+
+            if (loaded.Count == Played)
+            {
+                break;
+            }
+        }
+
+        foreach (var input in loaded)
+        {
+            using var boot = new SavedFileBoot(fileName, input);
+            boot.PlayBattle();
+        }
+
+        output.WriteLine($"{fileName}: {loaded.Count} fuzzed files that loaded played a battle");
+        Assert.Equal(Played, loaded.Count);
     }
 }
