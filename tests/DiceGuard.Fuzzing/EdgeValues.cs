@@ -21,7 +21,7 @@ public sealed class EdgeValues(Random random)
     public Random Random => random;
 
     /// <summary>How often, in percent, a draw leaves the usual values for an edge; set anew for each record.</summary>
-    public int EdgePercent { get; set; } = 30;
+    public int EdgePercent { get; private set; } = 30;
 
     /// <summary>A new record: most are clean, so that files the game could have written load untouched too.</summary>
     public void NextRecord() => EdgePercent = Chance(40) ? 0 : Pick(SpoilRates);

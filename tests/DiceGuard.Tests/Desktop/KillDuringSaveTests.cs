@@ -111,6 +111,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
                 firstSave.Set();
             }
         };
+        // Standard error is read too, so that a full pipe can never hold the game up.
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
