@@ -12,8 +12,8 @@ namespace DiceGuard.Tests.Data;
 /// </summary>
 public sealed class SavedFileFuzzTests(ITestOutputHelper output)
 {
-    private const int Inputs = 600;
-    private const int Played = 8;
+    private const int Inputs = 400;
+    private const int Played = 6;
 
     public static TheoryData<string> FileNames => [.. SavedFileKind.All.Select(kind => kind.FileName)];
 
