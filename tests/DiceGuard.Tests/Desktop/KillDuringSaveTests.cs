@@ -38,7 +38,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
     {
         Directory.CreateDirectory(folder);
         var script = Path.Combine(folder, "save.script");
-        File.WriteAllText(script, SavingScript(rounds: 30));
+        File.WriteAllText(script, SavingScript(rounds: 200));
         var random = new Random(8);
         var delays = Enumerable.Range(0, Kills).Select(_ => KillWithin * random.NextDouble()).ToArray();
 
@@ -64,7 +64,8 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
     /// <summary>
     /// A first start's nickname, then rounds of deck-set choices and volume popups, the first six
     /// with a gold gift taken from the shop and its stock regenerated (five times a day): a save
-    /// every few frames.
+    /// every few frames, for longer than the kills wait even on an idle machine. No quit: a run
+    /// that ends before its kill has failed.
     /// </summary>
     private static string SavingScript(int rounds)
     {
@@ -83,7 +84,7 @@ public sealed class KillDuringSaveTests(ITestOutputHelper output) : IDisposable
             }
         }
 
-        return script.Append("quit\n").ToString();
+        return script.ToString();
     }
 
     private string DataFolder(int run) => Path.Combine(folder, "data-" + run);
