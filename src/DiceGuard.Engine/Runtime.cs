@@ -17,7 +17,7 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
-    private readonly List<Behaviour> behaviours = [];
+    private readonly LiveBehaviours live = new();
     private readonly List<GameObject> destroyQueue = [];
     private long nextCreationOrder;
     private bool disposed;
@@ -93,39 +93,15 @@ public sealed class Runtime : IDisposable
         Keyboard.BeginFrame();
         PointerInput?.Dispatch(this);
 
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (behaviour.IsLive && !behaviour.IsStarted)
-            {
-                behaviour.RunStart();
-            }
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (behaviour.IsLive && behaviour.IsStarted)
-            {
-                behaviour.RunUpdate();
-            }
-        }
-
+        // Behaviours made during this frame wait for the next one, as do their Start and Update.
+        var createdBefore = nextCreationOrder;
+        live.Visit(createdBefore, default(StartPass));
+        live.Visit(createdBefore, default(UpdatePass));
         Routines.ResumeReady();
-
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (behaviour.IsLive && behaviour.IsStarted)
-            {
-                behaviour.RunLateUpdate();
-            }
-        }
+        live.Visit(createdBefore, default(LateUpdatePass));
 
         DestroyQueued();
         Scenes.ApplyPendingLoad();
-        behaviours.RemoveAll(static behaviour => behaviour.IsDestroyed);
     }
 
     public void MakeCurrent() => current = this;
@@ -154,11 +130,10 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    internal long RegisterBehaviour(Behaviour behaviour)
-    {
-        behaviours.Add(behaviour);
-        return nextCreationOrder++;
-    }
+    /// <summary>The live behaviours, which alone the frame visits; awake and enabled ones on active objects.</summary>
+    internal LiveBehaviours Live => live;
+
+    internal long NextCreationOrder() => nextCreationOrder++;
 
     internal void QueueDestroy(GameObject gameObject)
     {
@@ -176,5 +151,38 @@ public sealed class Runtime : IDisposable
         }
 
         destroyQueue.Clear();
+    }
+
+    private readonly struct StartPass : LiveBehaviours.IPass
+    {
+        public void Run(Behaviour behaviour)
+        {
+            if (!behaviour.IsStarted)
+            {
+                behaviour.RunStart();
+            }
+        }
+    }
+
+    private readonly struct UpdatePass : LiveBehaviours.IPass
+    {
+        public void Run(Behaviour behaviour)
+        {
+            if (behaviour.IsStarted)
+            {
+                behaviour.RunUpdate();
+            }
+        }
+    }
+
+    private readonly struct LateUpdatePass : LiveBehaviours.IPass
+    {
+        public void Run(Behaviour behaviour)
+        {
+            if (behaviour.IsStarted)
+            {
+                behaviour.RunLateUpdate();
+            }
+        }
     }
 }

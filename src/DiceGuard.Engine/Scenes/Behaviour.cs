@@ -124,7 +124,7 @@ public abstract class Behaviour : Component
 
     protected internal override void OnAttached()
     {
-        CreationOrder = Runtime.RegisterBehaviour(this);
+        CreationOrder = Runtime.NextCreationOrder();
         if (GameObject.ActiveInHierarchy)
         {
             Runtime.Scenes.Activate(this);
@@ -195,12 +195,14 @@ public abstract class Behaviour : Component
     private void GoLive()
     {
         IsLive = true;
+        Runtime.Live.Add(this);
         OnEnable();
     }
 
     private void GoDormant()
     {
         IsLive = false;
+        Runtime.Live.Remove(this);
         OnDisable();
     }
 
