@@ -72,6 +72,14 @@ public sealed class Runtime : IDisposable
     /// <summary>Where pointer events go; set by the host (the canvas and 3D hit tests).</summary>
     public IFrameInput? PointerInput { get; set; }
 
+    /// <summary>
+    /// Moves on whenever the scene tree's shape changes: an object made, destroyed, activated or
+    /// deactivated, moved to another parent or place among its siblings, kept across loads, a component
+    /// added, or a widget shown, hidden or re-layered. What is gathered from the tree stays good while
+    /// it stands still.
+    /// </summary>
+    public long SceneVersion { get; private set; }
+
     /// <summary>Asked to quit (by the game or the input script); the host ends after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -134,6 +142,8 @@ public sealed class Runtime : IDisposable
     internal LiveBehaviours Live => live;
 
     internal long NextCreationOrder() => nextCreationOrder++;
+
+    internal void MarkSceneChanged() => SceneVersion++;
 
     internal void QueueDestroy(GameObject gameObject)
     {

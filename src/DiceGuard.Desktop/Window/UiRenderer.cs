@@ -30,7 +30,7 @@ public sealed class UiRenderer
     public void Draw(Runtime runtime, ScreenSize gameArea)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        drawList.Rebuild(runtime);
+        drawList.Refresh(runtime);
         painter.Prepare(drawList);
 
         var fit = CanvasFit.For(gameArea);

@@ -179,6 +179,7 @@ public sealed class Transform
 
         Parent = parent;
         MarkStale();
+        GameObject.Runtime.MarkSceneChanged();
         if (parent is null)
         {
             GameObject.Scene?.AddRoot(GameObject);
@@ -210,6 +211,7 @@ public sealed class Transform
         var siblings = Siblings;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        GameObject.Runtime.MarkSceneChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
