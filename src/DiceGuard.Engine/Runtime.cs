@@ -1,7 +1,9 @@
+using System.Numerics;
 using DiceGuard.Engine.Advertising;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.Timing;
@@ -28,6 +30,7 @@ public sealed class Runtime : IDisposable
         Clock = clock;
         Log = log;
         Screen = screen;
+        CanvasSize = new Vector2(screen.Width, screen.Height);
         Time = new GameTime();
         Keyboard = new Keyboard();
         Pointer = new PointerQueue();
@@ -50,6 +53,13 @@ public sealed class Runtime : IDisposable
 
     public ScreenSize Screen { get; set; }
 
+    /// <summary>
+    /// The size, in canvas units, of the canvas the interface is laid out on; it is fitted to the
+    /// screen (<see cref="UI.CanvasFit"/>). The scene builders set it; until they do, a unit is a
+    /// pixel of the screen the runtime was made with.
+    /// </summary>
+    public Vector2 CanvasSize { get; set; }
+
     public GameTime Time { get; }
 
     public Keyboard Keyboard { get; }
@@ -58,6 +68,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The gains of the music and the effects, applied as the host hands volumes to its sound device.</summary>
     public AudioMix AudioMix { get; } = new();
+
+    /// <summary>The poses of the animator states, defined by the game, evaluated only where a frame is drawn.</summary>
+    public AnimationClips AnimationClips { get; } = new();
 
     /// <summary>The folder where the game keeps its saved files; set by the host before the first scene.</summary>
     public string PersistentDataPath { get; set; } = "";

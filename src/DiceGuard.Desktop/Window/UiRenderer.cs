@@ -33,7 +33,7 @@ public sealed class UiRenderer
         drawList.Refresh(runtime);
         painter.Prepare(drawList);
 
-        var fit = CanvasFit.For(gameArea);
+        var fit = CanvasFit.For(gameArea, runtime.CanvasSize);
         BeginState();
         ScissorBox? scissor = null;
         for (var i = 0; i < drawList.Count; i++)
