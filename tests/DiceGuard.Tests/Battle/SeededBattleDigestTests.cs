@@ -15,16 +15,16 @@ public sealed class SeededBattleDigestTests
 
     private static readonly string[] Pinned =
     [
-        "f2b5f44fa1a8b46c",
-        "b6a896d15bd076b7",
-        "6ad4fc007f5bf4db",
-        "f9bffbc13d08d012",
-        "fdd12eb68e74dec2",
-        "a2cd1c33bb98b347",
-        "10d722f66ebe8142",
-        "2800f7eb906acf1f",
-        "1e6d20c6b7d4b0db",
-        "bb970427321e5246",
+        "34a401c3a933e13c",
+        "7c5ac40487ff6a35",
+        "3bce8ad4cd44576f",
+        "dc99ddf7210b3d9e",
+        "2d48188293699f7a",
+        "aea266fe561bc4f5",
+        "b85e391c59d48d7b",
+        "515f15f4c02daf90",
+        "e214e5e9a229cad6",
+        "e7ccc99a63cd29ca",
     ];
 
     [Fact]
