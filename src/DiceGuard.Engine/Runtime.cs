@@ -19,7 +19,7 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
-    private readonly LiveBehaviours live = new();
+    private readonly FrameLoop frameLoop = new();
     private readonly List<GameObject> destroyQueue = [];
     private long nextCreationOrder;
     private bool disposed;
@@ -116,10 +116,10 @@ public sealed class Runtime : IDisposable
 
         // Behaviours made during this frame wait for the next one, as do their Start and Update.
         var createdBefore = nextCreationOrder;
-        live.Visit(createdBefore, default(StartPass));
-        live.Visit(createdBefore, default(UpdatePass));
+        frameLoop.StartPass(createdBefore);
+        frameLoop.UpdatePass(createdBefore);
         Routines.ResumeReady();
-        live.Visit(createdBefore, default(LateUpdatePass));
+        frameLoop.LateUpdatePass(createdBefore);
 
         DestroyQueued();
         Scenes.ApplyPendingLoad();
@@ -151,8 +151,8 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>The live behaviours, which alone the frame visits; awake and enabled ones on active objects.</summary>
-    internal LiveBehaviours Live => live;
+    /// <summary>Where live behaviours (awake, enabled, on active objects) join and leave the frame's passes.</summary>
+    internal FrameLoop FrameLoop => frameLoop;
 
     internal long NextCreationOrder() => nextCreationOrder++;
 
@@ -174,38 +174,5 @@ public sealed class Runtime : IDisposable
         }
 
         destroyQueue.Clear();
-    }
-
-    private readonly struct StartPass : LiveBehaviours.IPass
-    {
-        public void Run(Behaviour behaviour)
-        {
-            if (!behaviour.IsStarted)
-            {
-                behaviour.RunStart();
-            }
-        }
-    }
-
-    private readonly struct UpdatePass : LiveBehaviours.IPass
-    {
-        public void Run(Behaviour behaviour)
-        {
-            if (behaviour.IsStarted)
-            {
-                behaviour.RunUpdate();
-            }
-        }
-    }
-
-    private readonly struct LateUpdatePass : LiveBehaviours.IPass
-    {
-        public void Run(Behaviour behaviour)
-        {
-            if (behaviour.IsStarted)
-            {
-                behaviour.RunLateUpdate();
-            }
-        }
     }
 }

@@ -26,6 +26,8 @@ public abstract class Behaviour : Component
 
     internal long CreationOrder { get; private set; }
 
+    internal FrameLoop.Passes FramePasses { get; private set; }
+
     public bool Enabled
     {
         get => enabled;
@@ -120,6 +122,7 @@ public abstract class Behaviour : Component
     protected internal override void OnAttached()
     {
         CreationOrder = Runtime.NextCreationOrder();
+        FramePasses = FrameLoop.Of(GetType());
         if (GameObject.ActiveInHierarchy)
         {
             Runtime.Scenes.Activate(this);
@@ -148,6 +151,7 @@ public abstract class Behaviour : Component
     internal void RunStart()
     {
         IsStarted = true;
+        Runtime.FrameLoop.Started(this);
         Start();
     }
 
@@ -190,14 +194,14 @@ public abstract class Behaviour : Component
     private void GoLive()
     {
         IsLive = true;
-        Runtime.Live.Add(this);
+        Runtime.FrameLoop.Join(this);
         OnEnable();
     }
 
     private void GoDormant()
     {
         IsLive = false;
-        Runtime.Live.Remove(this);
+        Runtime.FrameLoop.Leave(this);
         OnDisable();
     }
 

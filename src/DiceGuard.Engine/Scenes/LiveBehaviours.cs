@@ -1,8 +1,8 @@
 namespace DiceGuard.Engine.Scenes;
 
 /// <summary>
-/// The behaviours that are awake, enabled and on an active object, in creation order: what the frame
-/// loop visits. Behaviours join and leave while a pass walks the list (a pooled object taken or put
+/// Live behaviours (awake, enabled, on an active object) in creation order: what one of the frame's
+/// passes visits (<see cref="FrameLoop"/>). Behaviours join and leave while a pass walks the list (a pooled object taken or put
 /// back mid-update); the walk's cursor moves with them, so each is visited as the whole registry
 /// would have visited it: once, in creation order, and not at all once it has left.
 /// </summary>

@@ -90,6 +90,31 @@ public sealed class FrameLoopTests
         Assert.True(kept.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void A_behaviour_without_an_update_of_its_own_still_starts_and_late_updates_in_creation_order()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        var journal = new List<string>();
+        new GameObject("late").AddComponent(new LateOnly("first", journal));
+        new GameObject("probe").AddComponent(new LifecycleProbe { Journal = journal, Label = "probe" });
+        new GameObject("late").AddComponent(new LateOnly("last", journal));
+        journal.Clear();
+
+        host.RunFrames(2);
+
+        Assert.Equal(
+            ["first.Start", "probe.Start", "last.Start", "probe.Update", "first.LateUpdate", "last.LateUpdate", "probe.Update", "first.LateUpdate", "last.LateUpdate"],
+            journal);
+    }
+
+    private sealed class LateOnly(string label, List<string> journal) : Behaviour
+    {
+        protected override void Start() => journal.Add(label + ".Start");
+
+        protected override void LateUpdate() => journal.Add(label + ".LateUpdate");
+    }
+
     private sealed class Switcher(string label, List<string> updates) : Behaviour
     {
         public Action? OnNextUpdate { get; set; }
