@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Diagnostics;
@@ -97,7 +96,7 @@ public sealed class Enemy : Behaviour
             hp = MathF.Truncate(hp + enemyDate.HP);
         }
 
-        hp_text.text = WholeText(hp);
+        hp_text.SetNumber((int)hp);
         is_move_stop = false;
         start_hp = MathF.Truncate(hp);
         hp_text.Color = FullHealth;
@@ -186,7 +185,7 @@ public sealed class Enemy : Behaviour
 
         var share = start_hp > 0f ? Math.Clamp(hp * 100f / start_hp * 0.01f, 0f, 1f) : 0f;
         hp_text.Color = Blend(NoHealth, FullHealth, share);
-        hp_text.text = hp <= 0f ? "0" : WholeText(hp);
+        hp_text.SetNumber(hp <= 0f ? 0 : (int)hp);
 
         if (hp <= 0f && !Is_enemy_death)
         {
@@ -324,8 +323,6 @@ public sealed class Enemy : Behaviour
     }
 
     public void OffTeleportEffect() => teleportEffect.SetActive(false);
-
-    private static string WholeText(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
 
     private static Color Blend(Color from, Color to, float t) => new(
         from.R + ((to.R - from.R) * t),

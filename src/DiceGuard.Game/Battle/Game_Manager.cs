@@ -163,6 +163,9 @@ public sealed class Game_Manager : Behaviour
         target.Dice_info = source.Dice_info;
     }
 
+    /// <summary>What the log says when a skill record to copy is missing.</summary>
+    public const string NoSkillToCopy = "add_skillData == null";
+
     /// <summary>Copies a skill record; false (and a log line) when either record is missing, so the caller stops.</summary>
     public bool Add_skillData(SkillData? target, SkillData? source)
     {
@@ -174,7 +177,7 @@ public sealed class Game_Manager : Behaviour
 
         if (source is null)
         {
-            Debug.Log("add_skillData == null");
+            Debug.Log(NoSkillToCopy);
             return false;
         }
 

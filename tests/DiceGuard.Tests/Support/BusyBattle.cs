@@ -36,11 +36,15 @@ internal sealed class BusyBattle : IDisposable
 
     public BattleHost Battle { get; }
 
-    /// <summary>Runs frames one at a time, doing the player's part between them; <paramref name="afterEach"/> sees each frame.</summary>
-    public void RunFrames(int frames, Action<BusyBattle>? afterEach = null)
+    /// <summary>
+    /// Runs frames one at a time, doing the player's part between them; <paramref name="afterEach"/>
+    /// sees each frame, and with <paramref name="beforeEach"/> the two enclose its step alone.
+    /// </summary>
+    public void RunFrames(int frames, Action<BusyBattle>? afterEach = null, Action<BusyBattle>? beforeEach = null)
     {
         for (var i = 0; i < frames; i++)
         {
+            beforeEach?.Invoke(this);
             Battle.RunFrames(1);
             frame++;
             afterEach?.Invoke(this);
