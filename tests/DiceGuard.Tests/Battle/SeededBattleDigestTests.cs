@@ -13,18 +13,20 @@ public sealed class SeededBattleDigestTests
     // One fingerprint, folded over every frame, per 30 s of battle: 300 s with ten bosses in all.
     private const int FramesPerCheckpoint = 30 * 60;
 
+    // Taken anew when an unvisited mine began to fizzle after a minute: the first two, from before
+    // any mine had waited that long, are as they were.
     private static readonly string[] Pinned =
     [
         "34a401c3a933e13c",
         "7c5ac40487ff6a35",
-        "3bce8ad4cd44576f",
-        "dc99ddf7210b3d9e",
-        "2d48188293699f7a",
-        "aea266fe561bc4f5",
-        "b85e391c59d48d7b",
-        "515f15f4c02daf90",
-        "e214e5e9a229cad6",
-        "e7ccc99a63cd29ca",
+        "e921ffb4b8f17bce",
+        "1c5ea48c16e2ceee",
+        "6fc2772fdf716ec3",
+        "222cf69ce7ecebe1",
+        "045a8d60168d8e81",
+        "b6c97b70a1a06a5e",
+        "7aab1f40404925f3",
+        "9a691c131884c844",
     ];
 
     [Fact]
