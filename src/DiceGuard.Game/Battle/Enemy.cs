@@ -57,6 +57,8 @@ public sealed class Enemy : Behaviour
     private static readonly Color NoHealth = new(1f, 0f, 0f);
     private static readonly WaitForSeconds CastingPause = new(1f);
 
+    // Placing an enemy starts a walk; a walk made once serves every placement.
+    private readonly FrameRoutines<Walk> walks;
     private readonly Action leaveRoad;
     private readonly Action hideHitEffects;
     private readonly Action hideTeleportMark;
@@ -66,6 +68,7 @@ public sealed class Enemy : Behaviour
         leaveRoad = Enemy_death;
         hideHitEffects = Hit_Active;
         hideTeleportMark = OffTeleportEffect;
+        walks = new(() => new Walk(this));
     }
 
     private bool IsBoss => enemyDate.Rating == "Boss";
@@ -107,56 +110,15 @@ public sealed class Enemy : Behaviour
         }
 
         is_move = true;
-        StartCoroutine(move());
+        move();
         if (IsBoss)
         {
             StartCoroutine(Boss_skill());
         }
     }
 
-    public IEnumerator move()
-    {
-        moveCount = 0;
-        ant.SetTrigger("Walk");
-        var root = Transform;
-        var body = root.GetChild(0);
-        while (is_move)
-        {
-            var cell = path_list[moveCount].Transform.Position;
-            var target = new Vector3(cell.X, WalkHeight, cell.Z);
-            if (!is_move_stop)
-            {
-                root.Position = Rotation.MoveTowards(root.Position, target, speed * Time.DeltaTime);
-            }
-
-            Rotation_test(body, speed, target);
-
-            if (Vector3.Distance(root.Position, target) < CellReach)
-            {
-                moveCount++;
-                if (moveCount >= path_list.Count)
-                {
-                    moveCount = 0;
-                }
-            }
-
-            if (ReachedRoadEnd(root.Position))
-            {
-                Debug.Log("이동중 마지막 에 도착 생명 단축");
-                is_move = false;
-
-                // Taken first: a boss's removal restarts the waves, which may reuse this very object at once.
-                var lives = IsBoss ? 2 : 1;
-                Enemy_death();
-                for (var i = 0; i < lives; i++)
-                {
-                    game_Manager.Life -= 1;
-                }
-            }
-
-            yield return null;
-        }
-    }
+    /// <summary>Starts the walk along the road, cell by cell, until the enemy stops or reaches the road's end.</summary>
+    public Coroutine move() => walks.Free().StartOn(this);
 
     /// <summary>Turns <paramref name="tr"/> a step toward <paramref name="_axis"/>, faster for faster enemies.</summary>
     public void Rotation_test(Transform tr, float speed, Vector3 _axis)
@@ -330,6 +292,50 @@ public sealed class Enemy : Behaviour
         from.B + ((to.B - from.B) * t),
         from.A + ((to.A - from.A) * t));
 
+    /// <summary>One frame of the walk; false once the enemy has stopped.</summary>
+    private bool WalkStep()
+    {
+        if (!is_move)
+        {
+            return false;
+        }
+
+        var root = Transform;
+        var cell = path_list[moveCount].Transform.Position;
+        var target = new Vector3(cell.X, WalkHeight, cell.Z);
+        if (!is_move_stop)
+        {
+            root.Position = Rotation.MoveTowards(root.Position, target, speed * Time.DeltaTime);
+        }
+
+        Rotation_test(root.GetChild(0), speed, target);
+
+        if (Vector3.Distance(root.Position, target) < CellReach)
+        {
+            moveCount++;
+            if (moveCount >= path_list.Count)
+            {
+                moveCount = 0;
+            }
+        }
+
+        if (ReachedRoadEnd(root.Position))
+        {
+            Debug.Log("이동중 마지막 에 도착 생명 단축");
+            is_move = false;
+
+            // Taken first: a boss's removal restarts the waves, which may reuse this very object at once.
+            var lives = IsBoss ? 2 : 1;
+            Enemy_death();
+            for (var i = 0; i < lives; i++)
+            {
+                game_Manager.Life -= 1;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>Close to the road's end marker, measured at the enemy's own height; a board without an end has none.</summary>
     private bool ReachedRoadEnd(Vector3 position)
     {
@@ -375,5 +381,16 @@ public sealed class Enemy : Behaviour
             "폭발" => new(HitSound.Hit, 1, 1.2f, NoEffect, default, 0),
             _ => new(HitSound.None, 0, 1f, NoEffect, default, 0),
         };
+    }
+
+    private sealed class Walk(Enemy enemy) : FrameRoutine
+    {
+        protected override void Begin()
+        {
+            enemy.moveCount = 0;
+            enemy.ant.SetTrigger("Walk");
+        }
+
+        protected override bool Step() => enemy.WalkStep();
     }
 }

@@ -51,6 +51,12 @@ public sealed class EnemyManager : Behaviour
 
     private static readonly Vector3 BodyStartAngles = new(0f, 180f, 0f);
 
+    // "Wave : " and the longest whole number.
+    private const int WaveTextLength = 18;
+
+    // The countdown's characters, written when the seconds shown change; its longest text has two
+    // whole numbers of at most eleven characters each.
+    private readonly char[] countdownText = new char[40];
     private readonly Action startGathering;
     private StageDate stage = null!;
 
@@ -201,10 +207,10 @@ public sealed class EnemyManager : Behaviour
         double remaining = max_time;
         var warned = false;
 
-        // The text is rebuilt only when the whole minutes or seconds shown change.
+        // The text is written again only when the whole minutes or seconds shown change.
         var shownMinutes = int.MinValue;
         var shownSeconds = int.MinValue;
-        var text = "";
+        var length = 0;
         while (true)
         {
             remaining -= Time.DeltaTime;
@@ -214,7 +220,13 @@ public sealed class EnemyManager : Behaviour
             {
                 shownMinutes = minutes;
                 shownSeconds = seconds;
-                text = minutes != 0 ? "보스 출몰까지 " + minutes + "분 " + seconds + "초" : "보스 출몰까지 " + seconds + "초";
+                var written = minutes != 0
+                    ? countdownText.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {minutes}분 {seconds}초", out length)
+                    : countdownText.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {seconds}초", out length);
+                if (!written)
+                {
+                    throw new InvalidOperationException($"a countdown of {remaining} s does not fit its text");
+                }
             }
 
             if (!warned && remaining <= WarningSeconds)
@@ -223,7 +235,7 @@ public sealed class EnemyManager : Behaviour
                 game_Manager.gameSoundManager.effect_audioSource_play(0);
             }
 
-            game_Manager.gameUIUXManager.timer_text.text = text;
+            game_Manager.gameUIUXManager.timer_text.SetText(countdownText.AsSpan(0, length));
             if (remaining >= 0)
             {
                 yield return null;
@@ -433,7 +445,12 @@ public sealed class EnemyManager : Behaviour
         return FindEnemyDate(createEnemy_number);
     }
 
-    private void ShowWave() => game_Manager.gameUIUXManager.wave_text.text = "Wave : " + waveCount;
+    private void ShowWave()
+    {
+        Span<char> shown = stackalloc char[WaveTextLength];
+        shown.TryWrite(CultureInfo.InvariantCulture, $"Wave : {waveCount}", out var length);
+        game_Manager.gameUIUXManager.wave_text.SetText(shown[..length]);
+    }
 
     private EnemyDate? FindEnemyDate(int number)
     {

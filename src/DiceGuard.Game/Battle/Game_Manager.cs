@@ -1,4 +1,3 @@
-using System.Globalization;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scenes;
@@ -40,7 +39,7 @@ public sealed class Game_Manager : Behaviour
         {
             crystal_count = value;
             var hud = gameUIUXManager;
-            hud.crystal_text.text = value.ToString(CultureInfo.InvariantCulture);
+            hud.crystal_text.SetNumber(value);
             ShowCreateButton();
 
             var upgrades = hud.dice_upgrade;
