@@ -59,6 +59,12 @@ public sealed class Enemy : Behaviour
 
     // Placing an enemy starts a walk; a walk made once serves every placement.
     private readonly FrameRoutines<Walk> walks;
+
+    // One casting cycle at a time: only a placement starts one, and a placed enemy came from standby.
+    private readonly Casting casting;
+
+    // The waits of the skill delays seen, one a delay, so a boss's coming allocates nothing.
+    private readonly List<WaitForSeconds> castDelays = [];
     private readonly Action leaveRoad;
     private readonly Action hideHitEffects;
     private readonly Action hideTeleportMark;
@@ -69,6 +75,7 @@ public sealed class Enemy : Behaviour
         hideHitEffects = Hit_Active;
         hideTeleportMark = OffTeleportEffect;
         walks = new(() => new Walk(this));
+        casting = new Casting(this);
     }
 
     private bool IsBoss => enemyDate.Rating == "Boss";
@@ -113,7 +120,7 @@ public sealed class Enemy : Behaviour
         move();
         if (IsBoss)
         {
-            StartCoroutine(Boss_skill());
+            Boss_skill();
         }
     }
 
@@ -255,28 +262,8 @@ public sealed class Enemy : Behaviour
         }
     }
 
-    public IEnumerator Boss_skill()
-    {
-        var delay = new WaitForSeconds(skillData?.Skill_delay ?? 0f);
-        is_boss_skill = true;
-        yield return delay;
-        while (true)
-        {
-            is_move_stop = true;
-            ant.SetTrigger("Attack");
-            yield return CastingPause;
-
-            is_move_stop = false;
-            ant.SetTrigger("Walk");
-            game_Manager.skillManager.Get_enemy_skill(this);
-            if (!is_boss_skill)
-            {
-                yield break;
-            }
-
-            yield return delay;
-        }
-    }
+    /// <summary>Starts the boss's casting cycle: after every skill delay it stands for a second, then casts its skill.</summary>
+    public Coroutine Boss_skill() => StartCoroutine(casting.Restart());
 
     public void OnTeleportEffect()
     {
@@ -291,6 +278,22 @@ public sealed class Enemy : Behaviour
         from.G + ((to.G - from.G) * t),
         from.B + ((to.B - from.B) * t),
         from.A + ((to.A - from.A) * t));
+
+    private WaitForSeconds CastDelay()
+    {
+        var seconds = skillData?.Skill_delay ?? 0f;
+        for (var i = 0; i < castDelays.Count; i++)
+        {
+            if (castDelays[i].Seconds == seconds)
+            {
+                return castDelays[i];
+            }
+        }
+
+        var wait = new WaitForSeconds(seconds);
+        castDelays.Add(wait);
+        return wait;
+    }
 
     /// <summary>One frame of the walk; false once the enemy has stopped.</summary>
     private bool WalkStep()
@@ -392,5 +395,57 @@ public sealed class Enemy : Behaviour
         }
 
         protected override bool Step() => enemy.WalkStep();
+    }
+
+    /// <summary>The casting cycle as a routine made once: each stage waits as the cycle says, then goes on.</summary>
+    private sealed class Casting(Enemy boss) : IEnumerator
+    {
+        private Stage next;
+        private WaitForSeconds delay = null!;
+
+        private enum Stage
+        {
+            FirstDelay,
+            Stand,
+            Cast,
+        }
+
+        public object? Current { get; private set; }
+
+        public Casting Restart()
+        {
+            next = Stage.FirstDelay;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (next)
+            {
+                case Stage.FirstDelay:
+                    delay = boss.CastDelay();
+                    boss.is_boss_skill = true;
+                    return WaitThen(delay, Stage.Stand);
+                case Stage.Stand:
+                    boss.is_move_stop = true;
+                    boss.ant.SetTrigger("Attack");
+                    return WaitThen(CastingPause, Stage.Cast);
+                default:
+                    boss.is_move_stop = false;
+                    boss.ant.SetTrigger("Walk");
+                    boss.game_Manager.skillManager.Get_enemy_skill(boss);
+                    return boss.is_boss_skill && WaitThen(delay, Stage.Stand);
+            }
+        }
+
+        public void Reset() => Restart();
+
+        private bool WaitThen(WaitForSeconds wait, Stage then)
+        {
+            Current = wait;
+            next = then;
+            return true;
+        }
     }
 }
