@@ -50,6 +50,9 @@ public sealed partial class EnemyManager : Behaviour
 
     private static readonly Vector3 BodyStartAngles = new(0f, 180f, 0f);
 
+    // Never changed: what a boss whose skill is not in the table copies.
+    private static readonly SkillData BlankSkill = new();
+
     // "Wave : " and the longest whole number.
     private const int WaveTextLength = 18;
 
@@ -194,12 +197,9 @@ public sealed partial class EnemyManager : Behaviour
         float health = boss.enemyDate.HP;
         boss.hp = (waveCount * 0.05f * health) + health + _addBossHp;
 
-        boss.skillData = new SkillData();
-        var skill = FindBossSkill(boss.enemyDate);
-        if (skill is not null)
-        {
-            game_Manager.Add_skillData(boss.skillData, skill);
-        }
+        // The enemy object keeps its record from boss to boss; a kind without a skill gets a blank one.
+        boss.skillData ??= new SkillData();
+        game_Manager.Add_skillData(boss.skillData, FindBossSkill(boss.enemyDate) ?? BlankSkill);
 
         Enemy_Body_Setting(boss.enemyDate.Number, bossObject);
         Start_tr_Set(bossObject, boss);
