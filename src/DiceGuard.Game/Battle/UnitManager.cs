@@ -366,7 +366,7 @@ public sealed class UnitManager : Behaviour
             unit.is_fire = true;
             if (!Unit.IsMineKind(unit.unitData!.Number))
             {
-                StartCoroutine(unit.Fire());
+                unit.Fire(this);
             }
         }
     }
