@@ -48,7 +48,7 @@ public sealed partial class Unit
                 case TyphoonSkillNumber:
                     if (!is_typhoonSkill)
                     {
-                        StartCoroutine(TyphoonSkill(TyphoonOnSeconds, TyphoonOffSeconds, basic_speed, basic_attack_delay));
+                        TyphoonSkill(TyphoonOnSeconds, TyphoonOffSeconds, basic_speed, basic_attack_delay);
                     }
 
                     speed += add_speed;

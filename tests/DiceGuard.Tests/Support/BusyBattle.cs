@@ -23,8 +23,9 @@ internal sealed class BusyBattle : IDisposable
     private int frame;
     private int nextPowerUp;
 
-    public BusyBattle(ulong seed = 13, int[]? deck = null) =>
-        Battle = new BattleHost(seed, data =>
+    /// <summary>A busy battle; with <paramref name="logOn"/> false the game builds no debug-log line.</summary>
+    public BusyBattle(ulong seed = 13, int[]? deck = null, bool logOn = true) =>
+        Battle = new BattleHost(seed, tables: data =>
         {
             if (deck is not null)
             {
@@ -32,7 +33,7 @@ internal sealed class BusyBattle : IDisposable
             }
 
             data.StageDB.StageDate_list[0].BossTime = BossSeconds;
-        });
+        }, logOn);
 
     public BattleHost Battle { get; }
 
