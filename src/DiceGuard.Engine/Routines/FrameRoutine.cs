@@ -13,6 +13,7 @@ public abstract class FrameRoutine : IEnumerator
 {
     private bool begun;
     private bool starting;
+    private bool everStarted;
     private Coroutine run;
 
     /// <summary>Whether its last start is still running, so it cannot serve another yet.</summary>
@@ -26,6 +27,12 @@ public abstract class FrameRoutine : IEnumerator
         if (IsRunning)
         {
             throw new InvalidOperationException($"{GetType().Name} is still running; a second start would share its state");
+        }
+
+        if (!everStarted)
+        {
+            everStarted = true;
+            owner.Runtime.Routines.NoteKeptRoutine();
         }
 
         begun = false;

@@ -62,9 +62,6 @@ public sealed class Enemy : Behaviour
 
     // One casting cycle at a time: only a placement starts one, and a placed enemy came from standby.
     private readonly Casting casting;
-
-    // The waits of the skill delays seen, one a delay, so a boss's coming allocates nothing.
-    private readonly List<WaitForSeconds> castDelays = [];
     private readonly Action leaveRoad;
     private readonly Action hideHitEffects;
     private readonly Action hideTeleportMark;
@@ -279,22 +276,6 @@ public sealed class Enemy : Behaviour
         from.B + ((to.B - from.B) * t),
         from.A + ((to.A - from.A) * t));
 
-    private WaitForSeconds CastDelay()
-    {
-        var seconds = skillData?.Skill_delay ?? 0f;
-        for (var i = 0; i < castDelays.Count; i++)
-        {
-            if (castDelays[i].Seconds == seconds)
-            {
-                return castDelays[i];
-            }
-        }
-
-        var wait = new WaitForSeconds(seconds);
-        castDelays.Add(wait);
-        return wait;
-    }
-
     /// <summary>One frame of the walk; false once the enemy has stopped.</summary>
     private bool WalkStep()
     {
@@ -424,7 +405,7 @@ public sealed class Enemy : Behaviour
             switch (next)
             {
                 case Stage.FirstDelay:
-                    delay = boss.CastDelay();
+                    delay = boss.game_Manager.enemyManager.WaitOf(boss.skillData?.Skill_delay ?? 0f);
                     boss.is_boss_skill = true;
                     return WaitThen(delay, Stage.Stand);
                 case Stage.Stand:

@@ -17,6 +17,9 @@ public sealed partial class EnemyManager
     private readonly FrameRoutines<Countdown> countdowns;
     private readonly FrameRoutines<Gathering> gatherings;
 
+    // The waits of the boss skill delays seen, one a delay, so a boss's coming allocates nothing.
+    private readonly List<WaitForSeconds> skillDelays = [];
+
     /// <summary>Starts a wave routine and a full boss countdown; the counters carry on from where they are.</summary>
     public void Re_Enemy_Add()
     {
@@ -46,6 +49,22 @@ public sealed partial class EnemyManager
 
     /// <summary>Starts the gathering: the road enemies slide together, leave the road, and their health goes into the boss.</summary>
     public Coroutine Boss_create_effect() => gatherings.Free().StartOn(this);
+
+    /// <summary>A wait of <paramref name="seconds"/>, the same one for every boss whose skill waits that long.</summary>
+    internal WaitForSeconds WaitOf(float seconds)
+    {
+        for (var i = 0; i < skillDelays.Count; i++)
+        {
+            if (skillDelays[i].Seconds == seconds)
+            {
+                return skillDelays[i];
+            }
+        }
+
+        var wait = new WaitForSeconds(seconds);
+        skillDelays.Add(wait);
+        return wait;
+    }
 
     private void Gathered()
     {

@@ -8,7 +8,14 @@ namespace DiceGuard.Game.Battle;
 public sealed partial class Unit
 {
     // A start while an older one runs leaves both running until the older one sees it is outdated.
-    private FrameRoutines<Firing>? firings;
+    private readonly FrameRoutines<Firing> firings;
+
+    public Unit()
+    {
+        firings = new(() => new Firing(this));
+        typhoons = new(() => new Typhoon(this));
+        teleporting = new Teleporting(this);
+    }
 
     /// <summary>
     /// Starts the firing routine as a routine of <paramref name="runner"/>, the dice itself or the
@@ -18,7 +25,6 @@ public sealed partial class Unit
     /// </summary>
     public Coroutine Fire(Behaviour runner)
     {
-        firings ??= new(() => new Firing(this));
         return firings.Free().StartOn(runner);
     }
 

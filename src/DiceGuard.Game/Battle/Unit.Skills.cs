@@ -28,9 +28,9 @@ public sealed partial class Unit
     // The teleport's wait, cached while its interval stays the same.
     private WaitForSeconds? teleportWait;
 
-    // Made on a dice's first typhoon or teleport and used for every later one.
-    private FrameRoutines<Typhoon>? typhoons;
-    private Teleporting? teleporting;
+    // Made with the dice and used for every typhoon and teleport it has.
+    private readonly FrameRoutines<Typhoon> typhoons;
+    private readonly Teleporting teleporting;
 
     /// <summary>
     /// The number of dice of this kind in this dice's connected group, itself included, two dice being
@@ -113,7 +113,6 @@ public sealed partial class Unit
     /// </summary>
     public Coroutine TyphoonSkill(float on_time, float off_time, float _speed, float _attack_delay)
     {
-        typhoons ??= new(() => new Typhoon(this));
         var typhoon = typhoons.Free();
         typhoon.Set(on_time, off_time, _speed, _attack_delay);
         return typhoon.StartOn(this);
@@ -127,7 +126,6 @@ public sealed partial class Unit
     /// </summary>
     public IEnumerator TeleportSkill()
     {
-        teleporting ??= new Teleporting(this);
         return teleporting.Restart();
     }
 
