@@ -1,4 +1,5 @@
 using System.Globalization;
+using DiceGuard.Game.Autoplay;
 
 namespace DiceGuard.Desktop;
 
@@ -28,6 +29,9 @@ public sealed record CommandLine
     /// <summary>The rewarded-video service never has a video ready.</summary>
     public bool NoVideo { get; init; }
 
+    /// <summary>The automatic player's strategy; none lets the player play.</summary>
+    public AutoplayStrategy? Autoplay { get; init; }
+
     public bool ShowVersion { get; init; }
 
     public bool ShowHelp { get; init; }
@@ -48,6 +52,8 @@ public sealed record CommandLine
           --no-video       the sponsor video is never ready (the shop and the tenth battle say so)
           --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
                            with neither the check makes no request
+          --autoplay S     the automatic player plays the battle (started at once) with strategy
+                           S: none, buy, buy-power, merge-early, merge-full or best
           --version        print the program's version
           --help           show this text
         """;
@@ -88,6 +94,7 @@ public sealed record CommandLine
                 "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
                 "--no-video" => result with { NoVideo = true },
                 "--version-url" => result with { VersionUrl = Value() },
+                "--autoplay" => result with { Autoplay = ParseStrategy(option, Value()) },
                 "--version" => result with { ShowVersion = true },
                 "--help" or "-h" => result with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option {option}"),
@@ -101,6 +108,11 @@ public sealed record CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new FormatException($"{option} takes a whole number, not \"{text}\"");
+
+    private static AutoplayStrategy ParseStrategy(string option, string text) =>
+        AutoplayStrategies.TryParse(text, out var strategy)
+            ? strategy
+            : throw new FormatException($"{option} takes one of {AutoplayStrategies.Listed()}, not \"{text}\"");
 
     private static DateTime ParseLocalTime(string option, string text) =>
         DateTime.TryParseExact(text, ClockStartFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var time)

@@ -57,7 +57,8 @@ public static class GameProgram
             return ExitOk;
         }
 
-        var startScene = options.Scene ?? SceneNames.Title;
+        // The automatic player plays battles, so it starts in one unless told otherwise.
+        var startScene = options.Scene ?? (options.Autoplay is null ? SceneNames.Title : SceneNames.Battle);
         if (!GameScenes.Names.Contains(startScene))
         {
             errors.WriteLine($"DiceGuard: there is no scene \"{startScene}\"; the scenes are {string.Join(", ", GameScenes.Names)}");
@@ -147,6 +148,7 @@ public static class GameProgram
         {
             VersionUrl = options.VersionUrl ?? NonEmpty(Environment.GetEnvironmentVariable(VersionUrlVariable)),
             NoVideo = options.NoVideo,
+            Autoplay = options.Autoplay,
         });
         start(startScene);
         return new ScriptRunner(host).Run(script) == ScriptOutcome.Failed ? ExitScriptFailed : ExitOk;

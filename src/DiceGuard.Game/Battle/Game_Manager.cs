@@ -32,12 +32,16 @@ public sealed class Game_Manager : Behaviour
     public int current_stage;
     public int life_count;
 
+    /// <summary>What this battle has seen so far, for the balance report and the automatic player's checks.</summary>
+    public BattleTally Tally { get; } = new();
+
     /// <summary>Crystals in hand; setting them refreshes the crystal text and what the player can afford.</summary>
     public int Crystal
     {
         get => crystal_count;
         set
         {
+            Tally.CrystalsChanged(crystal_count, value);
             crystal_count = value;
             var hud = gameUIUXManager;
             hud.crystal_text.text = value.ToString(CultureInfo.InvariantCulture);
@@ -101,6 +105,7 @@ public sealed class Game_Manager : Behaviour
         gameSoundManager.Init_GameSoundManager();
 
         life_count = StartingLives;
+        Tally.Begin(Time.Elapsed, dataManager.DiceDB);
         Crystal = StartingCrystals;
         current_stage = 0;
     }

@@ -12,9 +12,9 @@ namespace DiceGuard.Tests.Support;
 /// </summary>
 internal sealed class BattleHost : IDisposable
 {
-    public BattleHost(ulong seed = 1, Action<DataManager>? tables = null)
+    public BattleHost(ulong seed = 1, Action<DataManager>? tables = null, GameOptions? options = null)
     {
-        Game = new GameHost(seed).Start(SceneNames.Lobby);
+        Game = new GameHost(seed, options: options).Start(SceneNames.Lobby);
         Data = MainManager.GetInstane.dataManager;
         tables?.Invoke(Data);
         Game.Scenes.LoadScene(SceneNames.Battle);

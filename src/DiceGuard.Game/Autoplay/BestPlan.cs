@@ -1,0 +1,207 @@
+using DiceGuard.Game.Battle;
+using DiceGuard.Game.Data;
+
+namespace DiceGuard.Game.Autoplay;
+
+/// <summary>
+/// Weighs each move by the damage a second it adds for the crystals it costs, as a player who has
+/// read the dice's powers and delays would: a dice of e eyes fires e shots 0.2 s apart and then waits
+/// its delay; a power-up adds its step to every shot of the kind; a merge (only worth it on a full
+/// board) gives up the two dice for one random dice of one more eye and frees a cell for the next
+/// purchase. Supports are worth a share of what the attacking dice do.
+/// </summary>
+internal sealed class BestPlan : IAutoplayPlan
+{
+    private const float BurstGap = 0.2f;
+    private const float SupportShare = 0.25f;
+
+    public AutoplayMove Next(BoardView board)
+    {
+        var meanAttack = MeanAttackWorth(board);
+        var buyGain = BuyGain(board, meanAttack);
+
+        var best = AutoplayMove.Wait;
+        var bestRatio = 0f;
+        if (board.CanBuy)
+        {
+            best = AutoplayMove.Create;
+            bestRatio = buyGain / board.Price;
+        }
+
+        for (var slot = 0; slot < board.SlotCount; slot++)
+        {
+            if (!board.CanPowerUp(slot))
+            {
+                continue;
+            }
+
+            var ratio = PowerUpGain(board, slot) / board.SlotCost(slot);
+            if (ratio > bestRatio)
+            {
+                best = AutoplayMove.PowerUp(slot);
+                bestRatio = ratio;
+            }
+        }
+
+        // A full board trades its cheapest pair for a free cell, when the next dice can be paid at once.
+        if (board.FreeCells == 0 && board.Crystals >= board.Price && TryCheapestPair(board, meanAttack, out var from, out var onto, out var loss))
+        {
+            var ratio = (buyGain - loss) / board.Price;
+            if (ratio > bestRatio)
+            {
+                best = AutoplayMove.Merge(from, onto);
+            }
+        }
+
+        return best;
+    }
+
+    private static bool TryCheapestPair(BoardView board, float meanAttack, out int from, out int onto, out float loss)
+    {
+        from = -1;
+        onto = -1;
+        loss = float.MaxValue;
+        for (var i = board.DiceCount - 1; i > 0; i--)
+        {
+            if (!board.Mergeable(i))
+            {
+                continue;
+            }
+
+            for (var j = 0; j < i; j++)
+            {
+                if (board.Kind(j) != board.Kind(i) || board.Eyes(j) != board.Eyes(i))
+                {
+                    continue;
+                }
+
+                var pairLoss = (2f * Worth(board, board.Kind(i), board.Eyes(i), meanAttack)) - MergedWorth(board, board.Eyes(i) + 1, meanAttack);
+                if (pairLoss < loss)
+                {
+                    loss = pairLoss;
+                    from = i;
+                    onto = j;
+                }
+            }
+        }
+
+        return from >= 0;
+    }
+
+    /// <summary>A new dice is a random deck kind with one eye.</summary>
+    private static float BuyGain(BoardView board, float meanAttack)
+    {
+        var sum = 0f;
+        for (var slot = 0; slot < board.SlotCount; slot++)
+        {
+            sum += Worth(board, board.SlotKind(slot), 1, meanAttack);
+        }
+
+        return board.SlotCount == 0 ? 0f : sum / board.SlotCount;
+    }
+
+    /// <summary>A merge gives a random deck kind that can show that many eyes.</summary>
+    private static float MergedWorth(BoardView board, int eyes, float meanAttack)
+    {
+        var sum = 0f;
+        var count = 0;
+        for (var slot = 0; slot < board.SlotCount; slot++)
+        {
+            var kind = board.SlotKind(slot);
+            if (board.Kinds[kind].Max_eye >= eyes)
+            {
+                sum += Worth(board, kind, eyes, meanAttack);
+                count++;
+            }
+        }
+
+        return count == 0 ? 0f : sum / count;
+    }
+
+    /// <summary>What one more power-up step adds: its damage on every shot the kind fires.</summary>
+    private static float PowerUpGain(BoardView board, int slot)
+    {
+        var kind = board.SlotKind(slot);
+        var record = board.Kinds[kind];
+        var gain = 0f;
+        for (var i = 0; i < board.DiceCount; i++)
+        {
+            if (board.Kind(i) == kind)
+            {
+                gain += record.Upgrade_damage * ShotsPerSecond(board, record, board.Eyes(i));
+            }
+        }
+
+        return gain;
+    }
+
+    private static float MeanAttackWorth(BoardView board)
+    {
+        var sum = 0f;
+        var count = 0;
+        for (var i = 0; i < board.DiceCount; i++)
+        {
+            if (!IsSupport(board.Kind(i)))
+            {
+                sum += Worth(board, board.Kind(i), board.Eyes(i), 0f);
+                count++;
+            }
+        }
+
+        return count == 0 ? BuyGain(board, 0f) : sum / count;
+    }
+
+    private static float Worth(BoardView board, int kind, int eyes, float meanAttack)
+    {
+        if (IsSupport(kind))
+        {
+            return SupportShare * meanAttack * eyes;
+        }
+
+        var record = board.Kinds[kind];
+        return Damage(board, record) * ShotsPerSecond(board, record, eyes);
+    }
+
+    private static float Damage(BoardView board, DiceData record)
+    {
+        var slot = board.SlotOf(record.Number);
+        var power = slot < 0 ? 1 : board.SlotLevel(slot);
+        var lobby = slot < 0 ? 1 : board.SlotLobbyLevel(slot);
+        return record.Power + (record.Level_damage * (lobby - 1)) + (record.Upgrade_damage * (power - 1));
+    }
+
+    /// <summary>Shots (or mines) a second of one dice of that kind with that many eyes.</summary>
+    private static float ShotsPerSecond(BoardView board, DiceData record, int eyes)
+    {
+        if (record.Number is Unit.MineKind or Unit.ProMineKind)
+        {
+            var skill = SkillOf(board, record);
+            var interval = skill is null ? 2f : Math.Max(0.05f, skill.Skill_delay - (0.01f * eyes));
+            return (skill?.Skill_probability ?? 50f) / 100f / interval;
+        }
+
+        var delay = Math.Max(BurstGap, record.Attack_delay);
+        return eyes / ((BurstGap * (eyes - 1)) + delay);
+    }
+
+    private static SkillData? SkillOf(BoardView board, DiceData record)
+    {
+        if (record.Skill_numbe is not { Length: > 0 } numbers)
+        {
+            return null;
+        }
+
+        var skills = board.Skills;
+        for (var i = 0; i < skills.Count; i++)
+        {
+            if (skills[i].Skill_number == numbers[0])
+            {
+                return skills[i];
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsSupport(int kind) => kind is Unit.SupportKind or Unit.ProSupportKind;
+}
