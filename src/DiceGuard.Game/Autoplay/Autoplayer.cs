@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
@@ -19,6 +20,11 @@ public sealed class Autoplayer : Behaviour
     // A drag of a few frames, as a quick hand makes it; each frame moves the pointer a step.
     private const int DragMoves = 8;
     private const float GameOverSeconds = 5f;
+
+    // Where the hit test gives a dice's centre to a neighbour in front of it, a hand presses on
+    // the part of the dice it sees: a little higher up the screen, or to a side.
+    private const float AimStep = 10f;
+    private const int AimSteps = 6;
 
     private readonly BoardView board = new();
     private readonly PointerGesture gesture = new();
@@ -124,7 +130,7 @@ public sealed class Autoplayer : Behaviour
     private void DragOnto(Unit dragged, Unit onto)
     {
         var camera = Camera.Main(Runtime);
-        if (camera is null || onto.node is null || !PointerTargets.TryGetScreenPoint(dragged.GameObject, Runtime, out var press))
+        if (camera is null || onto.node is null || !TryPressPoint(dragged.GameObject, out var press))
         {
             return;
         }
@@ -135,6 +141,32 @@ public sealed class Autoplayer : Behaviour
         mergeCell = onto.node;
         mergeEyes = onto.current_dice_eye;
         MergeDrags++;
+    }
+
+    /// <summary>A screen point on <paramref name="target"/> that the hit test gives to it and not to what stands in front.</summary>
+    private bool TryPressPoint(GameObject target, out Vector2 point)
+    {
+        if (!PointerTargets.TryGetScreenPoint(target, Runtime, out var centre))
+        {
+            point = default;
+            return false;
+        }
+
+        var events = EventSystem.Of(Runtime);
+        for (var step = 0; step <= AimSteps; step++)
+        {
+            for (var side = -1; side <= 1; side++)
+            {
+                point = centre + new Vector2(side * step * AimStep, -step * AimStep);
+                if (events is null || (events.TryRaycast(Runtime, point, out var hit) && hit.Target == target))
+                {
+                    return true;
+                }
+            }
+        }
+
+        point = centre;
+        return true;
     }
 
     /// <summary>A merge shows as a dice of one more eye on the cell dropped on.</summary>
