@@ -31,7 +31,7 @@ internal sealed class BalanceFigures(IReadOnlyList<BattleResult> results, IReadO
     /// <summary>Each kind's share of the damage, averaged over the battles (a battle that dealt none counts for nothing).</summary>
     public static double[] DamageShares(IReadOnlyList<BattleResult> battles)
     {
-        var shares = new double[battles.Count == 0 ? 0 : battles[0].DamageByKind.Length];
+        var shares = new double[Game.Battle.BattleTally.KindCount];
         var counted = 0;
         foreach (var battle in battles)
         {

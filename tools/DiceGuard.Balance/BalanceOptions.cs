@@ -14,12 +14,16 @@ internal sealed record BalanceOptions
 
     public string Output { get; init; } = "docs";
 
+    /// <summary>Only these groups of battles (for trying a table change quickly); none: all of them.</summary>
+    public IReadOnlyList<string> Groups { get; init; } = [];
+
     public const string Usage = """
         Usage: balance [options]
           --seeds N     seeded battles per group (default 20)
           --cap S       longest battle in game seconds (default 1200)
           --jobs N      battles played at once (default half the cores, at most 8)
           --out DIR     folder for balance.md and its plots (default docs)
+          --only G,G    only these groups: strategy, mixed, without-support, one-kind, level
         """;
 
     public static BalanceOptions Parse(IReadOnlyList<string> args)
@@ -35,6 +39,7 @@ internal sealed record BalanceOptions
                 "--cap" => options with { CapSeconds = Positive(option, Value()) },
                 "--jobs" => options with { Jobs = Positive(option, Value()) },
                 "--out" => options with { Output = Folder(option, Value()) },
+                "--only" => options with { Groups = Value().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) },
                 _ => throw new FormatException($"unknown option {option}"),
             };
         }

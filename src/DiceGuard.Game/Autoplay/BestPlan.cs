@@ -8,12 +8,21 @@ namespace DiceGuard.Game.Autoplay;
 /// read the dice's powers and delays would: a dice of e eyes fires e shots 0.2 s apart and then waits
 /// its delay; a power-up adds its step to every shot of the kind; a merge (only worth it on a full
 /// board) gives up the two dice for one random dice of one more eye and frees a cell for the next
-/// purchase. Supports are worth a share of what the attacking dice do.
+/// purchase. A support on the board is worth what its buff adds to the dice that show its marker (a
+/// shorter delay; the pro support also more damage), and its power-up what one more level adds there;
+/// one still to be bought is counted at a share of an attacking dice.
 /// </summary>
 internal sealed class BestPlan : IAutoplayPlan
 {
     private const float BurstGap = 0.2f;
     private const float SupportShare = 0.25f;
+
+    // What the supports' buffs take off a neighbour's delay: a share of it, plus per lobby level and per power-up.
+    private const float DelayCutShare = 0.08f;
+    private const float DelayCutPerLevel = 0.05f;
+    private const float DelayCutPerPowerUp = 0.03f;
+    private const float ProDelayCutPerPowerUp = 0.034f;
+    private const float ProDamagePerPowerUp = 2f;
 
     public AutoplayMove Next(BoardView board)
     {
@@ -75,7 +84,7 @@ internal sealed class BestPlan : IAutoplayPlan
                     continue;
                 }
 
-                var pairLoss = (2f * Worth(board, board.Kind(i), board.Eyes(i), meanAttack)) - MergedWorth(board, board.Eyes(i) + 1, meanAttack);
+                var pairLoss = OnBoardWorth(board, i, meanAttack) + OnBoardWorth(board, j, meanAttack) - MergedWorth(board, board.Eyes(i) + 1, meanAttack);
                 if (pairLoss < loss)
                 {
                     loss = pairLoss;
@@ -122,6 +131,11 @@ internal sealed class BestPlan : IAutoplayPlan
     private static float PowerUpGain(BoardView board, int slot)
     {
         var kind = board.SlotKind(slot);
+        if (IsSupport(kind))
+        {
+            return SupportPowerUpGain(board, kind);
+        }
+
         var record = board.Kinds[kind];
         var gain = 0f;
         for (var i = 0; i < board.DiceCount; i++)
@@ -133,6 +147,53 @@ internal sealed class BestPlan : IAutoplayPlan
         }
 
         return gain;
+    }
+
+    /// <summary>One more level of a support kind: a little more off the delay (and for the pro support more damage) of each dice it buffs.</summary>
+    private static float SupportPowerUpGain(BoardView board, int kind)
+    {
+        var gain = 0f;
+        for (var i = 0; i < board.DiceCount; i++)
+        {
+            var buffer = board.Buffer(i);
+            if (buffer < 0 || board.Kind(buffer) != kind)
+            {
+                continue;
+            }
+
+            var record = board.Kinds[board.Kind(i)];
+            var worth = Worth(board, board.Kind(i), board.Eyes(i), 0f);
+            var cut = kind == Unit.ProSupportKind ? ProDelayCutPerPowerUp : DelayCutPerPowerUp;
+            gain += worth * cut / Cycle(record, board.Eyes(i));
+            if (kind == Unit.ProSupportKind)
+            {
+                gain += ProDamagePerPowerUp * ShotsPerSecond(board, record, board.Eyes(i));
+            }
+        }
+
+        return gain;
+    }
+
+    /// <summary>What a support dice's buff adds to the dice that show its marker.</summary>
+    private static float BuffWorth(BoardView board, int support)
+    {
+        var slot = board.SlotOf(board.Kind(support));
+        var level = slot < 0 ? 1 : board.SlotLobbyLevel(slot);
+        var powerUps = slot < 0 ? 1 : board.SlotLevel(slot);
+        var worth = 0f;
+        for (var i = 0; i < board.DiceCount; i++)
+        {
+            if (board.Buffer(i) != support)
+            {
+                continue;
+            }
+
+            var record = board.Kinds[board.Kind(i)];
+            var cut = (DelayCutShare * record.Attack_delay) + (DelayCutPerLevel * level) + (DelayCutPerPowerUp * powerUps);
+            worth += Worth(board, board.Kind(i), board.Eyes(i), 0f) * cut / Cycle(record, board.Eyes(i));
+        }
+
+        return worth;
     }
 
     private static float MeanAttackWorth(BoardView board)
@@ -150,6 +211,10 @@ internal sealed class BestPlan : IAutoplayPlan
 
         return count == 0 ? BuyGain(board, 0f) : sum / count;
     }
+
+    /// <summary>A dice on the board: a support by the buffs it gives, any other by its own shots.</summary>
+    private static float OnBoardWorth(BoardView board, int index, float meanAttack) =>
+        IsSupport(board.Kind(index)) ? BuffWorth(board, index) : Worth(board, board.Kind(index), board.Eyes(index), meanAttack);
 
     private static float Worth(BoardView board, int kind, int eyes, float meanAttack)
     {
@@ -180,9 +245,11 @@ internal sealed class BestPlan : IAutoplayPlan
             return (skill?.Skill_probability ?? 50f) / 100f / interval;
         }
 
-        var delay = Math.Max(BurstGap, record.Attack_delay);
-        return eyes / ((BurstGap * (eyes - 1)) + delay);
+        return eyes / Cycle(record, eyes);
     }
+
+    /// <summary>Seconds from one burst of a dice to its next.</summary>
+    private static float Cycle(DiceData record, int eyes) => (BurstGap * (eyes - 1)) + Math.Max(BurstGap, record.Attack_delay);
 
     private static SkillData? SkillOf(BoardView board, DiceData record)
     {

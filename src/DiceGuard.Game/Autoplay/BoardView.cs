@@ -13,6 +13,7 @@ internal sealed class BoardView
     private Unit[] dice = [];
     private int[] diceKind = [];
     private int[] diceEyes = [];
+    private int[] diceBuffer = [];
     private int[] slotKind = [];
     private int[] slotCost = [];
     private int[] slotLevel = [];
@@ -46,6 +47,9 @@ internal sealed class BoardView
     public int Kind(int index) => diceKind[index];
 
     public int Eyes(int index) => diceEyes[index];
+
+    /// <summary>The board index of the support dice whose buff marker the dice shows, or -1.</summary>
+    public int Buffer(int index) => diceBuffer[index];
 
     public int SlotKind(int slot) => slotKind[slot];
 
@@ -108,6 +112,7 @@ internal sealed class BoardView
         Grow(ref dice, board.Count);
         Grow(ref diceKind, board.Count);
         Grow(ref diceEyes, board.Count);
+        Grow(ref diceBuffer, board.Count);
         DiceCount = 0;
         for (var i = 0; i < board.Count; i++)
         {
@@ -121,6 +126,23 @@ internal sealed class BoardView
             diceKind[DiceCount] = record.Number;
             diceEyes[DiceCount] = unit.current_dice_eye;
             DiceCount++;
+        }
+
+        for (var i = 0; i < DiceCount; i++)
+        {
+            diceBuffer[i] = -1;
+            var buffer = dice[i].buff_unit;
+            if (buffer is not null && (dice[i].is_supportSkill || dice[i].is_por_supportSkill))
+            {
+                for (var j = 0; j < DiceCount; j++)
+                {
+                    if (dice[j] == buffer)
+                    {
+                        diceBuffer[i] = j;
+                        break;
+                    }
+                }
+            }
         }
 
         ReadSlots(root);
