@@ -24,45 +24,55 @@ internal sealed class BestPlan : IAutoplayPlan
     private const float ProDelayCutPerPowerUp = 0.034f;
     private const float ProDamagePerPowerUp = 2f;
 
+    // Crystals a few kills bring, and how much better a move must be to wait for them.
+    private const int SavingReach = 300;
+    private const float SavingMargin = 1.2f;
+
     public AutoplayMove Next(BoardView board)
     {
         var meanAttack = MeanAttackWorth(board);
         var buyGain = BuyGain(board, meanAttack);
 
+        // The best move in hand, and the best one at all: worth waiting a few kills for when it is much better.
         var best = AutoplayMove.Wait;
         var bestRatio = 0f;
-        if (board.CanBuy)
+        var wanted = 0f;
+        var wantedCost = 0;
+        void Weigh(AutoplayMove move, float ratio, int cost)
         {
-            best = AutoplayMove.Create;
-            bestRatio = buyGain / board.Price;
+            if (cost <= board.Crystals && ratio > bestRatio)
+            {
+                best = move;
+                bestRatio = ratio;
+            }
+
+            if (ratio > wanted)
+            {
+                wanted = ratio;
+                wantedCost = cost;
+            }
+        }
+
+        if (board.FreeCells > 0)
+        {
+            Weigh(AutoplayMove.Create, buyGain / board.Price, board.Price);
         }
 
         for (var slot = 0; slot < board.SlotCount; slot++)
         {
-            if (!board.CanPowerUp(slot))
+            if (board.SlotUsable(slot))
             {
-                continue;
-            }
-
-            var ratio = PowerUpGain(board, slot) / board.SlotCost(slot);
-            if (ratio > bestRatio)
-            {
-                best = AutoplayMove.PowerUp(slot);
-                bestRatio = ratio;
+                Weigh(AutoplayMove.PowerUp(slot), PowerUpGain(board, slot) / board.SlotCost(slot), board.SlotCost(slot));
             }
         }
 
-        // A full board trades its cheapest pair for a free cell, when the next dice can be paid at once.
-        if (board.FreeCells == 0 && board.Crystals >= board.Price && TryCheapestPair(board, meanAttack, out var from, out var onto, out var loss))
+        // A full board trades its cheapest pair for a free cell, for the next dice.
+        if (board.FreeCells == 0 && TryCheapestPair(board, meanAttack, out var from, out var onto, out var loss))
         {
-            var ratio = (buyGain - loss) / board.Price;
-            if (ratio > bestRatio)
-            {
-                best = AutoplayMove.Merge(from, onto);
-            }
+            Weigh(AutoplayMove.Merge(from, onto), (buyGain - loss) / board.Price, board.Price);
         }
 
-        return best;
+        return wanted > SavingMargin * bestRatio && wantedCost - board.Crystals <= SavingReach ? AutoplayMove.Wait : best;
     }
 
     private static bool TryCheapestPair(BoardView board, float meanAttack, out int from, out int onto, out float loss)
