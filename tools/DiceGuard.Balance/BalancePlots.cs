@@ -9,6 +9,9 @@ internal static class BalancePlots
     private const int Width = 900;
     private const int Height = 500;
 
+    // Slices thinner than this carry no label; the legend names them.
+    private const double MinimumLabelledShare = 0.03;
+
     // A Hangul font, where the system has one, for the dice names.
     private static readonly string[] HangulFonts =
         ["/usr/share/fonts/truetype/nanum/NanumGothic.ttf", "/usr/share/fonts/truetype/nanum/NanumBarunGothic.ttf"];
@@ -111,9 +114,19 @@ internal static class BalancePlots
             foreach (var kind in decks[d].Distinct())
             {
                 var share = kind < shares.Length ? shares[kind] : 0;
-                var bar = new Bar { Position = d, ValueBase = bottom, Value = bottom + share, FillColor = palette.GetColor(kind), Label = $"{figures.KindNames[kind]} {share:P0}" };
+                var bar = new Bar { Position = d, ValueBase = bottom, Value = bottom + share, FillColor = palette.GetColor(kind) };
                 var plottable = plot.Add.Bars(new[] { bar });
-                plottable.ValueLabelStyle.ForeColor = Colors.Black;
+                if (share >= MinimumLabelledShare)
+                {
+                    var label = plot.Add.Text($"{figures.KindNames[kind]} {share:P0}", d, bottom + (share / 2));
+                    label.LabelAlignment = Alignment.MiddleCenter;
+                    label.LabelFontColor = Colors.Black;
+                    if (FontName.Value is { } font)
+                    {
+                        label.LabelFontName = font;
+                    }
+                }
+
                 if (seen.Add(kind))
                 {
                     plottable.LegendText = $"{kind} {figures.KindNames[kind]}";
@@ -131,7 +144,7 @@ internal static class BalancePlots
 
     private static Plot Crystals(BalanceFigures figures)
     {
-        var plot = NewPlot("Crystals earned and spent over the battle (mean of the battles still running or ended)", "crystals");
+        var plot = NewPlot("Crystals earned and spent over the battle (mean; an ended battle keeps its last counts)", "crystals");
         plot.XLabel("seconds of battle");
         var palette = new ScottPlot.Palettes.Category10();
         var shown = new[] { AutoplayStrategy.Buy, AutoplayStrategy.BuyPower, AutoplayStrategy.MergeFull, AutoplayStrategy.Best };
