@@ -76,8 +76,10 @@ internal static class BalanceReport
     {
         text.AppendLine("## Decks (best player)");
         text.AppendLine();
-        text.AppendLine("| Deck | Waves (mean) | Share of the damage by kind |");
-        text.AppendLine("|---|---|---|");
+        text.AppendLine("A battle that reaches the cap counts the waves reached by then, so a group whose battles mostly reach it is stronger than its waves say.");
+        text.AppendLine();
+        text.AppendLine("| Deck | Waves (mean) | Reached the cap | Share of the damage by kind |");
+        text.AppendLine("|---|---|---|---|");
         foreach (var deck in BalanceSuite.MixedDecks)
         {
             WriteDeckRow(text, figures, deck, figures.MixedDeck(deck));
@@ -89,12 +91,12 @@ internal static class BalanceReport
 
         foreach (var kind in BalanceSuite.AttackingKinds)
         {
-            text.AppendLine(CultureInfo.InvariantCulture, $"| six of {kind} {figures.KindNames[kind]} | {BalanceFigures.MeanWaves(figures.OneKind(kind)):0.0} | |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| six of {kind} {figures.KindNames[kind]} | {BalanceFigures.MeanWaves(figures.OneKind(kind)):0.0} | {Capped(figures.OneKind(kind))} | |");
         }
 
         foreach (var level in BalanceSuite.LevelsTried)
         {
-            text.AppendLine(CultureInfo.InvariantCulture, $"| starting deck at lobby level {level} | {BalanceFigures.MeanWaves(figures.AtLevel(level)):0.0} | |");
+            text.AppendLine(CultureInfo.InvariantCulture, $"| starting deck at lobby level {level} | {BalanceFigures.MeanWaves(figures.AtLevel(level)):0.0} | {Capped(figures.AtLevel(level))} | |");
         }
 
         text.AppendLine();
@@ -104,6 +106,9 @@ internal static class BalanceReport
     {
         var shares = BalanceFigures.DamageShares(battles);
         var parts = deck.Distinct().Select(kind => string.Create(CultureInfo.InvariantCulture, $"{kind} {figures.KindNames[kind]} {shares[kind]:P0}"));
-        text.AppendLine(CultureInfo.InvariantCulture, $"| [{string.Join(' ', deck)}] | {BalanceFigures.MeanWaves(battles):0.0} | {string.Join(", ", parts)} |");
+        text.AppendLine(CultureInfo.InvariantCulture, $"| [{string.Join(' ', deck)}] | {BalanceFigures.MeanWaves(battles):0.0} | {Capped(battles)} | {string.Join(", ", parts)} |");
     }
+
+    private static string Capped(IReadOnlyList<BattleResult> battles) =>
+        string.Create(CultureInfo.InvariantCulture, $"{battles.Count(r => r.ReachedCap)}/{battles.Count}");
 }
