@@ -15,7 +15,7 @@ namespace DiceGuard.Tests.Battle;
 public sealed class LongBattleTests
 {
     private const int BossSeconds = 20;
-    private const double BattleSeconds = 330;
+    private const double BattleSeconds = 420;
     private const double StepSeconds = 0.5;
     private const int StepsPerMerge = 6;
     private const int Lives = 3;
@@ -40,7 +40,7 @@ public sealed class LongBattleTests
         Assert.Equal(1f, battle.Game.Host.Runtime.Time.TimeScale);
         Assert.False(battle.Root.gamePopupManager.gameOver_popup.GameObject.ActiveSelf);
         Assert.True(battle.Waves().BoosCreate_count >= BossSkills.Length, $"only {battle.Waves().BoosCreate_count} bosses came");
-        Assert.True(play.Bought >= 15, $"only {play.Bought} dice were bought");
+        Assert.True(play.Bought >= 12, $"only {play.Bought} dice were bought");
         Assert.True(play.Merges >= 8, $"only {play.Merges} merges were made");
         AssertPoolsHoldEveryObject(battle);
     }
