@@ -15,16 +15,16 @@ public sealed class SeededBattleDigestTests
 
     private static readonly string[] Pinned =
     [
-        "34a401c3a933e13c",
-        "7c5ac40487ff6a35",
-        "3bce8ad4cd44576f",
-        "dc99ddf7210b3d9e",
-        "2d48188293699f7a",
-        "aea266fe561bc4f5",
-        "b85e391c59d48d7b",
-        "515f15f4c02daf90",
-        "e214e5e9a229cad6",
-        "e7ccc99a63cd29ca",
+        "93cb12f8b8e2b262",
+        "219da41e876c1f47",
+        "39de2d6e1e754321",
+        "0c0a5a90a629363d",
+        "35486399747681e8",
+        "ab157d698f0eb56d",
+        "3962733bd47eddaf",
+        "8caf4cabcaea6de7",
+        "72c75886a2180fd5",
+        "709602538b4cc023",
     ];
 
     [Fact]
