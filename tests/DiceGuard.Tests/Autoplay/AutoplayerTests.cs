@@ -61,6 +61,22 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
+    public void After_the_last_life_it_presses_the_reward_and_the_lobby_follows()
+    {
+        using var battle = Battle(47, AutoplayStrategy.None);
+        var gold = battle.Data.UserDB.Gold;
+
+        battle.Game.RunUntil(() => battle.Root.life_count < 0, frameBudget: 60 * 60);
+        var time = battle.Game.Host.Runtime.Time;
+        var over = time.UnscaledElapsed;
+        battle.Game.RunUntil(() => battle.Game.ActiveScene == SceneNames.Lobby, frameBudget: 60 * 10);
+
+        Assert.Equal(SceneNames.Lobby, battle.Game.ActiveScene);
+        Assert.True(time.UnscaledElapsed - over >= 5, $"the reward was pressed {time.UnscaledElapsed - over:0.0} s after the end");
+        Assert.True(battle.Data.UserDB.Gold > gold, "the reward was not paid");
+    }
+
+    [Fact]
     public void The_same_seed_and_strategy_play_the_same_battle()
     {
         static string Transcript()
