@@ -30,6 +30,9 @@ public sealed record CommandLine
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>The folder the game's icon files are written into, instead of playing.</summary>
+    public string? IconFolder { get; init; }
+
     public bool ShowHelp { get; init; }
 
     private const string ClockStartFormat = "yyyy-MM-ddTHH:mm:ss";
@@ -49,6 +52,7 @@ public sealed record CommandLine
           --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
                            with neither the check makes no request
           --version        print the program's version
+          --icon DIR       write the game's icon (DiceGuard.png, DiceGuard.ico) into DIR
           --help           show this text
         """;
 
@@ -89,6 +93,7 @@ public sealed record CommandLine
                 "--no-video" => result with { NoVideo = true },
                 "--version-url" => result with { VersionUrl = Value() },
                 "--version" => result with { ShowVersion = true },
+                "--icon" => result with { IconFolder = PathValue() },
                 "--help" or "-h" => result with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option {option}"),
             };

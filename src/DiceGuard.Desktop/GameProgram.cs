@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using DiceGuard.Desktop.Audio;
+using DiceGuard.Desktop.Icon;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
@@ -55,6 +56,11 @@ public static class GameProgram
         {
             output.WriteLine($"DiceGuard {GameVersion.Plain}");
             return ExitOk;
+        }
+
+        if (options.IconFolder is not null)
+        {
+            return WriteIcon(options.IconFolder, output, errors);
         }
 
         var startScene = options.Scene ?? SceneNames.Title;
@@ -150,6 +156,22 @@ public static class GameProgram
         });
         start(startScene);
         return new ScriptRunner(host).Run(script) == ScriptOutcome.Failed ? ExitScriptFailed : ExitOk;
+    }
+
+    private static int WriteIcon(string folder, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            var (png, ico) = IconFiles.Write(folder);
+            output.WriteLine(png);
+            output.WriteLine(ico);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"DiceGuard: cannot write the icon into {folder}: {e.Message}");
+            return ExitUsage;
+        }
     }
 
     private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;
