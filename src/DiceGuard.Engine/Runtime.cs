@@ -20,6 +20,8 @@ public sealed class Runtime : IDisposable
     private readonly List<Behaviour> behaviours = [];
     private readonly List<GameObject> destroyQueue = [];
     private long nextCreationOrder;
+    private bool hasFocus = true;
+    private bool focusChanged;
     private bool disposed;
 
     public Runtime(IRandom random, IClock clock, ILogSink? log, ScreenSize screen)
@@ -77,6 +79,23 @@ public sealed class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Whether the player's attention is on the game, as the host last reported it.</summary>
+    public bool HasFocus => hasFocus;
+
+    /// <summary>
+    /// The host says whether the game has the player's attention (a focused window that is not
+    /// minimised); the live behaviours hear of a change in the next frame, before their updates.
+    /// </summary>
+    public void ReportFocus(bool focused)
+    {
+        if (focused != hasFocus)
+        {
+            hasFocus = focused;
+            // A loss and a return before the next frame cancel out.
+            focusChanged = !focusChanged;
+        }
+    }
+
     /// <summary>Builds and enters the first scene right away.</summary>
     public void Start(string sceneName)
     {
@@ -100,6 +119,19 @@ public sealed class Runtime : IDisposable
             if (behaviour.IsLive && !behaviour.IsStarted)
             {
                 behaviour.RunStart();
+            }
+        }
+
+        if (focusChanged)
+        {
+            focusChanged = false;
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = behaviours[i];
+                if (behaviour.IsLive && behaviour.IsStarted)
+                {
+                    behaviour.RunApplicationFocus(hasFocus);
+                }
             }
         }
 
