@@ -39,7 +39,9 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: DiceGuard [options]
-          --data-dir DIR   persistent data directory (default: the user's application-data folder)
+          --data-dir DIR   the folder of the saved files; by default DiceGuard in the platform's
+                           application-data folder: $XDG_DATA_HOME or ~/.local/share on Linux,
+                           %APPDATA% on Windows, ~/Library/Application Support on macOS
           --seed N         seed for every random draw
           --scene NAME     start in that scene instead of "Title"
           --headless       no window and no sound; fixed frame step of 1/60 s of simulated time

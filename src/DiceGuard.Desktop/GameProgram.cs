@@ -49,6 +49,7 @@ public static class GameProgram
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLine.Usage);
+            output.WriteLine($"On this computer the saved files are kept in {DataFolder.Normalize(DataFolder.Default)}");
             return ExitOk;
         }
 
@@ -79,6 +80,11 @@ public static class GameProgram
         }
 
         using var log = new ConsoleLog(output, logFile);
+        if (options.DataDir is null)
+        {
+            dataFolder = DataFolderMove.Bring(DataFolder.Normalize(DataFolder.Old), dataFolder, log);
+        }
+
         try
         {
             return options.Headless
