@@ -118,7 +118,7 @@ internal sealed class GameWindowRun : IDisposable
     }
 
     /// <summary>The game's own build output next to this test build (same configuration).</summary>
-    private static string GameAssembly()
+    internal static string GameAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent!.Name;
