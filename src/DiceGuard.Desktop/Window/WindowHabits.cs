@@ -63,14 +63,15 @@ internal sealed class WindowHabits
     public void Update(Runtime runtime)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)
-            || ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-                && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            || ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && AltHeld()))
         {
             ToggleFullscreen();
         }
 
         runtime.ReportFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
     }
+
+    public static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     public void ToggleFullscreen()
     {
