@@ -74,7 +74,12 @@ internal static class XInput
     private static string Finish(Process process, string tool)
     {
         // xclip forks a child that serves the selection; the command itself returns at once.
-        Assert.True(process.WaitForExit(Limit), $"{tool} did not finish");
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill();
+            Assert.Fail($"{tool} did not finish: {string.Join(' ', process.StartInfo.ArgumentList)}");
+        }
+
         if (process.ExitCode != 0)
         {
             Assert.Fail($"{tool} failed: {process.StandardError.ReadToEnd()}");
