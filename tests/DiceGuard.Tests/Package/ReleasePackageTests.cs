@@ -83,7 +83,6 @@ public sealed class ReleasePackageTests(PackageBuild package, ITestOutputHelper 
         Assert.True(code == 0, output);
         using var picture = new Screenshot(shot);
         Assert.True(picture.DistinctColours() > 20, "the packaged game's window is nearly blank");
-        InProcessGame.KeepForReadme(shot, "packaged-lobby.png");
     }
 
     private double TimeFirstFrame(ProcessStartInfo start, string script, bool headless)
