@@ -5,6 +5,7 @@ using DiceGuard.Desktop.Icon;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scripting;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -35,6 +36,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     private readonly UiRenderer ui;
     private readonly InputFeed input = new();
     private readonly WindowHabits habits;
+    private readonly SceneContents scene = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private RenderTexture2D target;
     private bool hasTarget;
@@ -273,11 +275,15 @@ public sealed class WindowHost : IGameDriver, IDisposable
         habits.Update(Runtime);
         input.Feed(Runtime, area);
         Runtime.Step(seconds);
-        audio.Update(Runtime);
+
+        // Sound and picture read one gathering of the tree, made again only after the tree changed.
+        scene.Refresh(Runtime);
+        audio.Update(Runtime, scene);
         if (audioBackend is RaylibAudioBackend raylibAudio)
         {
             raylibAudio.RestartEndedLoops();
         }
+
         var framebufferWidth = Raylib.GetRenderWidth();
         var framebufferHeight = Raylib.GetRenderHeight();
         Draw(GameArea.Fit(framebufferWidth, framebufferHeight), framebufferWidth, framebufferHeight);
@@ -293,7 +299,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
             EnsureTarget(size);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Color.Black);
-            world.Draw(Runtime, size);
+            world.Draw(Runtime, scene, size);
             ui.Draw(Runtime, size);
             Raylib.EndTextureMode();
         }

@@ -135,24 +135,26 @@ public sealed class TargetingTests
     }
 
     [Fact]
-    public void Mines_on_the_shipped_road_lie_between_consecutive_points_the_last_with_the_first()
+    public void Mines_on_the_shipped_road_lie_between_consecutive_points_where_enemies_walk()
     {
         using var battle = ProjectileFixture.StandingEnemies(1);
         var road = battle.Data.StageDB.StageDate_list[0].RoadPos_list.Select(point => point.ToVector3()).ToList();
         var targeting = battle.Targeting();
+        var end = battle.Root.mapManager.End_tr!.Transform.Position;
         var stretches = new HashSet<int>();
 
         for (var i = 0; i < 400; i++)
         {
             var spot = targeting.Get_minePos();
             Assert.Equal(0.1f, spot.Y);
-            var stretch = Enumerable.Range(0, road.Count).Where(a => Between(spot, road[a], road[(a + 1) % road.Count])).ToList();
-            Assert.NotEmpty(stretch);
+            var stretch = Enumerable.Range(0, road.Count - 1).Where(a => Between(spot, road[a], road[a + 1])).ToList();
+            Assert.True(stretch.Count > 0, $"a mine at {spot} lies off the walked road");
+            Assert.True(Vector2.Distance(new Vector2(spot.X, spot.Z), new Vector2(end.X, end.Z)) >= 0.5f - 1e-5f, $"a mine at {spot} lies where enemies leave the road");
             stretches.UnionWith(stretch);
         }
 
-        // The shipped road is made of straight pieces, the closing one (last to first) included.
-        Assert.Equal(road.Count, stretches.Count);
+        // Enemies leave the road within 0.5 of its end, the last point, so nothing lies between the last point and the first.
+        Assert.Equal(road.Count - 1, stretches.Count);
     }
 
     /// <summary>Enemies on the shipped road, each the given distance past the road point it heads for.</summary>

@@ -109,7 +109,7 @@ public sealed class ReleasePackageTests(PackageBuild package, ITestOutputHelper 
     private static ProcessStartInfo SdkBuild(string? display)
     {
         var start = new ProcessStartInfo("dotnet");
-        start.ArgumentList.Add(GameWindowRun.GameAssembly());
+        start.ArgumentList.Add(GameBuild.Assembly);
         SetDisplay(start, display);
         return start;
     }

@@ -28,7 +28,7 @@ internal sealed class GameWindowRun : IDisposable
             WorkingDirectory = workFolder,
         };
         start.Environment["DISPLAY"] = display.Name;
-        foreach (var arg in (string[])[GameAssembly(), "--data-dir", Path.Combine(workFolder, "data"), "--seed", "7", "--script", scriptPath, "--quit-after", "20", .. extraArgs])
+        foreach (var arg in (string[])[GameBuild.Assembly, "--data-dir", Path.Combine(workFolder, "data"), "--seed", "7", "--script", scriptPath, "--quit-after", "20", .. extraArgs])
         {
             start.ArgumentList.Add(arg);
         }
@@ -76,6 +76,32 @@ internal sealed class GameWindowRun : IDisposable
         return false;
     }
 
+    /// <summary>Waits until the game has written <paramref name="count"/> lines that match; false if it ended or the time ran out first.</summary>
+    public bool WaitForLines(Func<string, bool> match, int count, TimeSpan wait)
+    {
+        var deadline = DateTime.UtcNow + wait;
+        while (DateTime.UtcNow < deadline && !outputEnded.Task.IsCompleted)
+        {
+            if (CountLines(match) >= count)
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return CountLines(match) >= count;
+    }
+
+    /// <summary>How many of the lines written so far match.</summary>
+    public int CountLines(Func<string, bool> match)
+    {
+        lock (gate)
+        {
+            return output.ToString().Split('\n').Count(line => match(line.TrimEnd('\r')));
+        }
+    }
+
     public (int ExitCode, string Output, string Errors) WaitForExit()
     {
         if (!game.WaitForExit(Limit))
@@ -115,20 +141,5 @@ internal sealed class GameWindowRun : IDisposable
         {
             output.Append(line).Append('\n');
         }
-    }
-
-    /// <summary>The game's own build output next to this test build (same configuration).</summary>
-    internal static string GameAssembly()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent!.Name;
-        var root = here;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "DiceGuard.sln")))
-        {
-            root = root.Parent;
-        }
-
-        var path = Path.Combine(root!.FullName, "src", "DiceGuard.Desktop", "bin", configuration, "net10.0", "DiceGuard.dll");
-        return File.Exists(path) ? path : throw new FileNotFoundException("the game is not built", path);
     }
 }

@@ -20,6 +20,21 @@ internal static class XInput
     public static void PressKeys(string display, string title, string keys) =>
         Run(display, "xdotool", PressArgs(title, keys), stdin: null);
 
+    /// <summary>
+    /// Waits for the window with that title, puts the pointer on (<paramref name="x"/>, <paramref name="y"/>)
+    /// in it and clicks the left button <paramref name="times"/> times, <paramref name="gapSeconds"/>
+    /// apart. xdotool sends each press and its release at once, as a touchpad tap does: both fall
+    /// within one frame of the game.
+    /// </summary>
+    public static void Click(string display, string title, int x, int y, int times, double gapSeconds) =>
+        Run(display, "xdotool", [
+            "search", "--sync", "--name", title,
+            "mousemove", "--window", "%1", Number(x), Number(y), "sleep", "0.3",
+            "click", "--repeat", Number(times), "--delay", Number((int)(gapSeconds * 1000)), "1",
+        ], stdin: null);
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>As <see cref="PressKeys"/>, for a window of this test process: its frames go on (<paramref name="frame"/>) while the keys are held.</summary>
     public static void PressKeysWhile(string display, string title, string keys, Action frame)
     {
