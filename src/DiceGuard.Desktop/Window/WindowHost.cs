@@ -272,7 +272,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
             Runtime.Screen = new ScreenSize(area.Width, area.Height);
         }
 
-        habits.Update(Runtime);
+        habits.Update(Runtime, now);
         input.Feed(Runtime, area);
         Runtime.Step(seconds);
 
