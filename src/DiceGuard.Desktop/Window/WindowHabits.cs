@@ -15,7 +15,6 @@ internal sealed class WindowHabits
     private readonly string? settingsFolder;
     private readonly ILogSink? log;
     private readonly WindowSettings settings;
-    private TimeSpan lastSwitch = TimeSpan.MinValue;
 
     /// <param name="settingsFolder">where <see cref="WindowSettings.FileName"/> is kept; none remembers nothing.</param>
     /// <param name="log">where a settings file that cannot be used or saved is told of.</param>
@@ -60,19 +59,12 @@ internal sealed class WindowHabits
         }
     }
 
-    /// <summary>How long after a switch the keys do not switch again: longer than the usual key-repeat delays.</summary>
-    public static readonly TimeSpan SwitchPause = TimeSpan.FromSeconds(1);
-
-    /// <summary>Once a frame, before the game's step; <paramref name="now"/> is the host's real time.</summary>
-    public void Update(Runtime runtime, TimeSpan now)
+    /// <summary>Once a frame, before the game's step.</summary>
+    public void Update(Runtime runtime)
     {
-        // A switch moves and refocuses the window, and the key still held can come in again as a
-        // new press just after it (seen on a busy X server), which would switch straight back.
-        if ((Raylib.IsKeyPressed(KeyboardKey.F11)
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)
             || ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && AltHeld()))
-            && (lastSwitch == TimeSpan.MinValue || now - lastSwitch >= SwitchPause))
         {
-            lastSwitch = now;
             ToggleFullscreen();
         }
 

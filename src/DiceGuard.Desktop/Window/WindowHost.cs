@@ -272,7 +272,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
             Runtime.Screen = new ScreenSize(area.Width, area.Height);
         }
 
-        habits.Update(Runtime, now);
+        habits.Update(Runtime);
         input.Feed(Runtime, area);
         Runtime.Step(seconds);
 
