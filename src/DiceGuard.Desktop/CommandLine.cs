@@ -28,6 +28,9 @@ public sealed record CommandLine
     /// <summary>The rewarded-video service never has a video ready.</summary>
     public bool NoVideo { get; init; }
 
+    /// <summary>The window draws as fast as it can: no vsync and no frame cap, for measuring frame time.</summary>
+    public bool Uncapped { get; init; }
+
     public bool ShowVersion { get; init; }
 
     public bool ShowHelp { get; init; }
@@ -46,6 +49,7 @@ public sealed record CommandLine
           --now yyyy-MM-ddTHH:mm:ss
                            start the game's clock at that local date and time
           --no-video       the sponsor video is never ready (the shop and the tenth battle say so)
+          --uncapped       in the window: no vsync and no frame cap (to measure frame time)
           --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
                            with neither the check makes no request
           --version        print the program's version
@@ -87,6 +91,7 @@ public sealed record CommandLine
                 "--log" => result with { LogFile = PathValue() },
                 "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
                 "--no-video" => result with { NoVideo = true },
+                "--uncapped" => result with { Uncapped = true },
                 "--version-url" => result with { VersionUrl = Value() },
                 "--version" => result with { ShowVersion = true },
                 "--help" or "-h" => result with { ShowHelp = true },

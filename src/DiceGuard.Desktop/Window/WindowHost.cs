@@ -45,16 +45,17 @@ public sealed class WindowHost : IGameDriver, IDisposable
     /// <summary>
     /// Opens the window. <paramref name="fontStartTexts"/> are texts whose characters the font loads
     /// at once; the game's clock starts at <paramref name="clockStart"/> (local time) when given, else
-    /// at the machine's time, and runs on real time.
+    /// at the machine's time, and runs on real time. <paramref name="uncapped"/> drops vsync and the
+    /// frame cap, so a frame takes only as long as its work.
     /// </summary>
     /// <exception cref="WindowUnavailableException">no window can be opened here.</exception>
-    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts, DateTime? clockStart = null)
+    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts, DateTime? clockStart = null, bool uncapped = false)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(audioBackend);
         ArgumentNullException.ThrowIfNull(fontStartTexts);
         Output = output;
-        OpenWindow();
+        OpenWindow(uncapped);
         try
         {
             var area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -201,7 +202,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void OpenWindow()
+    private static void OpenWindow(bool uncapped)
     {
         using var probe = DisplayProbe.Connect(out var whyNot);
         if (whyNot is not null)
@@ -211,7 +212,8 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -226,7 +228,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(uncapped ? 0 : TargetFps);
     }
 
     private void Frame()

@@ -1,5 +1,6 @@
 using DiceGuard.Bench.Battle;
 using DiceGuard.Bench.Engine;
+using DiceGuard.Bench.Window;
 
 namespace DiceGuard.Bench;
 
@@ -12,7 +13,7 @@ internal static class BenchCommand
           battle [--ages 60,300,900] [--window S] [--seed N]
                                                      busy headless battle: speed, update p50/p99, bytes and pools per age
           soak [--hours H] [--every S] [--seed N]    the busy battle for hours of game time: pools and memory every S s of it
-          window [--seconds S]                       the game's uncapped frame time in a window against the bare Raylib program
+          window [--warmup S] [--seconds S]          the game's uncapped frame time in a window against the bare Raylib program
         """;
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -31,6 +32,8 @@ internal static class BenchCommand
                 "engine" => EngineBenchmarks.Run(options.Flag("--dry"), options.Rest),
                 "battle" => BattleSpeed.Run(output, options.Ages(BattleSpeed.DefaultAges), options.Seconds("--window", 10), options.Seed()),
                 "soak" => Soak.Run(output, options.Seconds("--hours", 10), options.Seconds("--every", 3600), options.Seed()),
+                "window" => WindowRatio.Run(output, errors, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10)),
+                "window-game" => GameWindowFrames.Run(output, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10)),
                 _ => Unknown(args[0], errors),
             };
         }
