@@ -112,12 +112,13 @@ public sealed class Targeting : Behaviour
     /// <summary>Least health left.</summary>
     public GameObject? Targeting_type6() => ByHealth(healthiest: false);
 
-    /// <summary>A random spot on a random stretch of road: between a road point and the next, the last wrapping to the first.</summary>
+    /// <summary>A random spot on a random stretch of road: between a road point and the next, where the enemies walk.</summary>
     public Vector3 Get_minePos()
     {
+        // No stretch from the last point back to the first: no enemy walks it, so a mine there would wait for ever.
         var road = Road;
-        var a = Random.NextInt(0, road.Count - 1);
-        var b = a + 1 == road.Count ? 0 : a + 1;
+        var a = Random.NextInt(0, Math.Max(road.Count - 2, 0));
+        var b = Math.Min(a + 1, road.Count - 1);
         var from = road[a];
         var to = road[b];
         var x = Between(from.x, to.x);

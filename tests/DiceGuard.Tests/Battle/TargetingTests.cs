@@ -135,7 +135,7 @@ public sealed class TargetingTests
     }
 
     [Fact]
-    public void Mines_on_the_shipped_road_lie_between_consecutive_points_the_last_with_the_first()
+    public void Mines_on_the_shipped_road_lie_between_consecutive_points_where_the_enemies_walk()
     {
         using var battle = ProjectileFixture.StandingEnemies(1);
         var road = battle.Data.StageDB.StageDate_list[0].RoadPos_list.Select(point => point.ToVector3()).ToList();
@@ -146,13 +146,13 @@ public sealed class TargetingTests
         {
             var spot = targeting.Get_minePos();
             Assert.Equal(0.1f, spot.Y);
-            var stretch = Enumerable.Range(0, road.Count).Where(a => Between(spot, road[a], road[(a + 1) % road.Count])).ToList();
+            var stretch = Enumerable.Range(0, road.Count - 1).Where(a => Between(spot, road[a], road[a + 1])).ToList();
             Assert.NotEmpty(stretch);
             stretches.UnionWith(stretch);
         }
 
-        // The shipped road is made of straight pieces, the closing one (last to first) included.
-        Assert.Equal(road.Count, stretches.Count);
+        // Every straight piece of the walk, and none from the road's end back to its start, where a mine never went off.
+        Assert.Equal(road.Count - 1, stretches.Count);
     }
 
     /// <summary>Enemies on the shipped road, each the given distance past the road point it heads for.</summary>
