@@ -17,6 +17,8 @@ internal sealed class BenchOptions
 
     public bool Flag(string name) => args.Remove(name);
 
+    public string? Text(string name) => Take(name);
+
     public double Seconds(string name, double otherwise) =>
         Take(name) is { } text ? ParseNumber(name, text) : otherwise;
 
