@@ -27,7 +27,7 @@ public sealed class MainManager : Singleton<MainManager>
         DateLoad();
         if (Scenes.ActiveScene.Name == SceneNames.Title)
         {
-            Invoke(Next_Scene, TitleSeconds);
+            Invoke(LeaveTitle, TitleSeconds);
         }
     }
 
@@ -62,4 +62,13 @@ public sealed class MainManager : Singleton<MainManager>
     }
 
     public void Next_Scene() => sceneController.SceneChange();
+
+    // A developer key may have left the title already; that scene must not then be sent on to transit.
+    private void LeaveTitle()
+    {
+        if (Scenes.ActiveScene.Name == SceneNames.Title)
+        {
+            Next_Scene();
+        }
+    }
 }

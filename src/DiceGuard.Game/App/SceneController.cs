@@ -39,11 +39,11 @@ public sealed class SceneController : Behaviour
 
         if (Keyboard.GetKeyDown(Key.Alpha1))
         {
-            Scenes.LoadScene(SceneNames.Lobby);
+            JumpTo(SceneNames.Lobby);
         }
         else if (Keyboard.GetKeyDown(Key.Alpha2))
         {
-            Scenes.LoadScene(SceneNames.Battle);
+            JumpTo(SceneNames.Battle);
         }
     }
 
@@ -69,5 +69,12 @@ public sealed class SceneController : Behaviour
                 Scenes.LoadScene(SceneNames.Battle);
                 break;
         }
+    }
+
+    /// <summary>A developer jump straight to the scene, at full speed even from a paused battle.</summary>
+    private void JumpTo(string scene)
+    {
+        Time.TimeScale = 1f;
+        Scenes.LoadScene(scene);
     }
 }

@@ -58,11 +58,25 @@ public sealed class Dice_upgrade : Behaviour
 
         if (upgradeLevel == max_upgradeLevel)
         {
-            // Disabled rather than made non-interactable: the crystal count re-evaluates interactable.
-            GetComponent<Button>()!.Enabled = false;
+            ShowFinished();
             level_text.text = "Max";
             upgrade_crystal_text.text = "";
         }
+    }
+
+    /// <summary>Whether the top level is reached: the button shows it is finished and takes no clicks.</summary>
+    public bool IsFinished => upgradeLevel >= max_upgradeLevel;
+
+    /// <summary>
+    /// Full and undimmed, so it reads as finished and not as waiting for crystals; disabled, so it takes no
+    /// clicks. The crystal count leaves a finished button alone.
+    /// </summary>
+    private void ShowFinished()
+    {
+        var button = GetComponent<Button>()!;
+        button.Interactable = true;
+        button.Enabled = false;
+        GetComponent<Image>()!.FillAmount = 1f;
     }
 
     private void ShowLevelAndCost()

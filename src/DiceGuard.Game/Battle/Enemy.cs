@@ -42,7 +42,10 @@ public sealed class Enemy : Behaviour
 
     private const float WalkHeight = 0.1f;
     private const float CellReach = 0.1f;
-    private const float EndReach = 0.5f;
+
+    // Closer than this to the end marker an enemy leaves the road; mines keep out of it (Targeting).
+    internal const float EndReach = 0.5f;
+
     private const float TurnDeadZone = 0.01f;
     private const float TurnRate = 5f;
     private const float DyingSeconds = 0.5f;

@@ -122,7 +122,7 @@ public sealed class EnemyManager : Behaviour
                     addEnemy_Count = 0;
                     interval = WavePauseSeconds;
                     waveCount = Counter.Add(waveCount, 1);
-                    game_Manager.gameUIUXManager.wave_text.text = "Wave : " + waveCount;
+                    ShowWave();
                 }
 
                 CreateCheck(_addHp);
@@ -424,11 +424,16 @@ public sealed class EnemyManager : Behaviour
         {
             kinds = s_number_list;
             waveCount = Counter.Add(waveCount, 1);
+
+            // The HUD follows the jump, so it never shows less than the reward counts.
+            ShowWave();
         }
 
         createEnemy_number = kinds[Random.NextInt(0, kinds.Count - 1)];
         return FindEnemyDate(createEnemy_number);
     }
+
+    private void ShowWave() => game_Manager.gameUIUXManager.wave_text.text = "Wave : " + waveCount;
 
     private EnemyDate? FindEnemyDate(int number)
     {

@@ -41,12 +41,17 @@ public sealed class Game_Manager : Behaviour
             crystal_count = value;
             var hud = gameUIUXManager;
             hud.crystal_text.text = value.ToString(CultureInfo.InvariantCulture);
-            ShowAffordable(hud.createButton, value, unitManager.create_crystal);
+            ShowCreateButton();
 
             var upgrades = hud.dice_upgrade;
             for (var i = 0; i < upgrades.Length; i++)
             {
-                ShowAffordable(upgrades[i], value, upgrades[i].GameObject.GetComponent<Dice_upgrade>()!.upgrade_crystal);
+                // A button at the top level keeps its finished look, whatever the crystals.
+                var upgrade = upgrades[i].GameObject.GetComponent<Dice_upgrade>()!;
+                if (!upgrade.IsFinished)
+                {
+                    ShowAffordable(upgrades[i], value, upgrade.upgrade_crystal);
+                }
             }
         }
     }
@@ -186,10 +191,27 @@ public sealed class Game_Manager : Behaviour
         return true;
     }
 
-    /// <summary>Escape (the phone's back key) toggles the pause popup, also over the game-over popup.</summary>
+    /// <summary>Whether the game-over popup shows: the battle is over and only its reward is left to take.</summary>
+    public bool IsOver => gamePopupManager.gameOver_popup.GameObject.ActiveSelf;
+
+    /// <summary>
+    /// The create button, judged against the price in force: grey while the board has no free cell,
+    /// otherwise by the share of the price in hand.
+    /// </summary>
+    public void ShowCreateButton()
+    {
+        var button = gameUIUXManager.createButton;
+        ShowAffordable(button, crystal_count, unitManager.create_crystal);
+        if (!unitManager.HasFreeCell)
+        {
+            button.Interactable = false;
+        }
+    }
+
+    /// <summary>Escape (the phone's back key) toggles the pause popup; over the game-over popup it does nothing, the battle being over.</summary>
     public void KeyController()
     {
-        if (!Keyboard.GetKeyDown(Key.Escape))
+        if (!Keyboard.GetKeyDown(Key.Escape) || IsOver)
         {
             return;
         }

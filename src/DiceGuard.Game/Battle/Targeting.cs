@@ -112,15 +112,19 @@ public sealed class Targeting : Behaviour
     /// <summary>Least health left.</summary>
     public GameObject? Targeting_type6() => ByHealth(healthiest: false);
 
-    /// <summary>A random spot on a random stretch of road: between a road point and the next, where the enemies walk.</summary>
+    /// <summary>
+    /// A random spot on a random stretch of the walked road: between a road point and the next, short of
+    /// the end marker's reach.
+    /// </summary>
     public Vector3 Get_minePos()
     {
-        // No stretch from the last point back to the first: no enemy walks it, so a mine there would wait for ever.
+        // Enemies leave the road as they come near its end, so nothing lies between the last point and the
+        // first, nor within the end's reach: a mine there would wait for ever.
         var road = Road;
         var a = Random.NextInt(0, Math.Max(road.Count - 2, 0));
         var b = Math.Min(a + 1, road.Count - 1);
         var from = road[a];
-        var to = road[b];
+        var to = ShortOfEnd(from, road[b]);
         var x = Between(from.x, to.x);
         var z = Between(from.z, to.z);
         return new Vector3(x, MineHeight, z);
@@ -177,6 +181,30 @@ public sealed class Targeting : Behaviour
     {
         point = EnemyOf(enemyObject).moveCount;
         distance = Vector3.Distance(enemyObject.Transform.Position, Road[point].ToVector3());
+    }
+
+    /// <summary>
+    /// The stretch's far point, or, when it lies within the end marker's reach, the point on the stretch
+    /// back from it by what that reach lacks.
+    /// </summary>
+    private Position ShortOfEnd(Position from, Position to)
+    {
+        if (game_Manager.mapManager.End_tr is not { } end)
+        {
+            return to;
+        }
+
+        var mark = end.Transform.Position;
+        var fromEnd = new Vector2(to.x - mark.X, to.z - mark.Z).Length();
+        var along = new Vector2(to.x - from.x, to.z - from.z);
+        var length = along.Length();
+        if (fromEnd >= Enemy.EndReach || length == 0f)
+        {
+            return to;
+        }
+
+        var back = along * (MathF.Min(Enemy.EndReach - fromEnd, length) / length);
+        return new Position(to.x - back.X, to.y, to.z - back.Y);
     }
 
     private float Between(float one, float other) => Random.NextFloat(MathF.Min(one, other), MathF.Max(one, other));

@@ -11,10 +11,10 @@ public sealed partial class Unit
         Debug.Log("공격 금지 당했어요!!!!");
         cannot_attack.SetActive(true);
         is_fire = false;
-        StopAllCoroutines();
+        StopOwnRoutines();
     }
 
-    /// <summary>Lifts the ban; every kind, mine dice included, goes back to firing.</summary>
+    /// <summary>Lifts the ban; the dice works as its kind works again: a mine dice lays mines, any other fires and starts its skills afresh.</summary>
     public void Off_cannot_attack()
     {
         if (!cannot_attack.ActiveSelf)
@@ -24,8 +24,8 @@ public sealed partial class Unit
 
         cannot_attack.SetActive(false);
         is_fire = true;
-        StopAllCoroutines();
-        StartCoroutine(Fire());
+        StopOwnRoutines();
+        StartKindRoutine();
     }
 
     public void On_aiming()

@@ -197,7 +197,7 @@ public sealed partial class Unit
         shoot_audioSource.Play();
     }
 
-    private static bool IsMineKind(int number) => number is MineKind or ProMineKind;
+    internal static bool IsMineKind(int number) => number is MineKind or ProMineKind;
 
     private BattleUnitData Deck
     {

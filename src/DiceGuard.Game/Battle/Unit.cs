@@ -83,6 +83,10 @@ public sealed partial class Unit : Behaviour
     public Vector3 initMousePos;
     public Vector3 pos;
 
+    // Counts the firing routines started for the dice; only the last one fires, so the dice never fires
+    // from two at once, whoever started them and whenever the older one would next look at is_fire.
+    private int firingRound;
+
     private UnitManager Manager => game_Manager.unitManager;
 
     public void Init_unit()
@@ -102,29 +106,22 @@ public sealed partial class Unit : Behaviour
 
         create_effect.SetActive(true);
 
+        // Re-initialised on the board (a boss changed its kind), the dice keeps nothing of its old kind:
+        // no routine, no typhoon marker, and no buff marker for a buff its fresh record has lost.
+        StopOwnRoutines();
+        Off_typhoon_effect();
+        Off_buff();
+        Off_por_buff();
+
         is_fire = false;
         unit_pos = Transform.LocalPosition;
         nC_damage = basic_damage = record.Power;
         nC_speed = basic_speed = record.Speed;
         nC_attack_delay = basic_attack_delay = record.Attack_delay;
-        is_typhoonSkill = false;
-        is_teleportSkill = false;
-        is_supportSkill = false;
-        is_por_supportSkill = false;
         unit_LevelInfo = LevelsOf(record.Number);
         Skill_check();
         support_unit_list.Clear();
-
-        if (IsMineKind(record.Number))
-        {
-            is_installation = true;
-            StartCoroutine(Installation());
-        }
-        else
-        {
-            StopAllCoroutines();
-            StartCoroutine(Fire());
-        }
+        StartKindRoutine();
     }
 
     /// <summary>Takes a copy of the kind's skill; with several skills the last one found wins.</summary>
@@ -181,15 +178,17 @@ public sealed partial class Unit : Behaviour
 
     /// <summary>
     /// One turn per eye, <see cref="BurstGap"/> apart, then the attack delay of the last turn. Ends at
-    /// the first step that finds <see cref="is_fire"/> false.
+    /// the first step that finds <see cref="is_fire"/> false, or that a later firing routine was started
+    /// for the dice, by itself or by the manager.
     /// </summary>
     public IEnumerator Fire()
     {
+        var round = ++firingRound;
         var turns = 0;
         is_fire = true;
         var makesProjectiles = true;
         double timer = attack_delay;
-        while (is_fire)
+        while (is_fire && round == firingRound)
         {
             timer += Time.DeltaTime;
             if (timer + DelayTolerance < attack_delay)
@@ -320,6 +319,31 @@ public sealed partial class Unit : Behaviour
         add_speed = add_attack_delay = 0f;
 
         StandbyPool.Park(GameObject, Manager.field_unit_list, Manager.not_field_unit_list, Parked);
+
+        // Its cell is free again: the create button may be ready once more.
+        game_Manager.ShowCreateButton();
+    }
+
+    /// <summary>The routine the dice's kind works by: mines for the two mine kinds, the firing routine for every other.</summary>
+    private void StartKindRoutine()
+    {
+        is_installation = IsMineKind(unitData!.Number);
+        StartCoroutine(is_installation ? Installation() : Fire());
+    }
+
+    /// <summary>
+    /// Ends every routine of the dice, a firing routine the manager runs for it included. The typhoon's and
+    /// the teleport's flags and the typhoon's bonuses go with their routines, so the firing routine starts
+    /// both skills afresh.
+    /// </summary>
+    private void StopOwnRoutines()
+    {
+        StopAllCoroutines();
+        firingRound++;
+        is_typhoonSkill = false;
+        is_teleportSkill = false;
+        add_speed = 0f;
+        add_attack_delay = 0f;
     }
 
     private Unit_levelInfo? LevelsOf(int number)

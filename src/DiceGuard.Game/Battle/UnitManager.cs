@@ -40,7 +40,7 @@ public sealed class UnitManager : Behaviour
     private readonly List<GameObject> freeCells = [];
     private readonly List<GameObject> returning = [];
 
-    /// <summary>The price of the next dice; setting it shows it on the HUD (the create button follows the next crystal change).</summary>
+    /// <summary>The price of the next dice; setting it shows it on the HUD and judges the create button against it.</summary>
     public int create_crystal
     {
         get => create_unit_crystal;
@@ -48,6 +48,25 @@ public sealed class UnitManager : Behaviour
         {
             create_unit_crystal = value;
             game_Manager.gameUIUXManager.create_crystal_text.text = value.ToString(CultureInfo.InvariantCulture);
+            game_Manager.ShowCreateButton();
+        }
+    }
+
+    /// <summary>Whether a dice cell of the board stands free for a purchase.</summary>
+    public bool HasFreeCell
+    {
+        get
+        {
+            var cells = game_Manager.mapManager.unitFloor_list;
+            for (var i = 0; i < cells.Count; i++)
+            {
+                if (cells[i].GetComponent<Node>()!.floor_unit is null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 
@@ -182,6 +201,7 @@ public sealed class UnitManager : Behaviour
         Dice_setting(dice, kind.Max_eye, dice_eye_count);
         unit.Init_unit();
         CheckSupportsIfAny();
+        game_Manager.ShowCreateButton();
     }
 
     /// <summary>Dresses the dice in the look of kind <paramref name="number"/>; any other number leaves it as it is.</summary>
@@ -330,8 +350,8 @@ public sealed class UnitManager : Behaviour
     }
 
     /// <summary>
-    /// Every dice on the board fires again, through a routine of this manager's: stopping the dice's
-    /// own routines leaves it running until it finds its dice no longer firing.
+    /// Every dice on the board fires again, through a routine of this manager's that takes over from any
+    /// the dice still runs. Mine dice never stopped laying mines and fire nothing.
     /// </summary>
     public void Start_all_attacks()
     {
@@ -339,7 +359,10 @@ public sealed class UnitManager : Behaviour
         {
             var unit = field_unit_list[i].GetComponent<Unit>()!;
             unit.is_fire = true;
-            StartCoroutine(unit.Fire());
+            if (!Unit.IsMineKind(unit.unitData!.Number))
+            {
+                StartCoroutine(unit.Fire());
+            }
         }
     }
 

@@ -94,6 +94,38 @@ public sealed class SceneFlowTests
         Assert.Equal([SceneNames.Transit, scene], game.LoadedScenes);
     }
 
+    [Theory]
+    [InlineData(Key.Alpha1, SceneNames.Lobby)]
+    [InlineData(Key.Alpha2, SceneNames.Battle)]
+    public void A_developer_key_pressed_during_the_title_s_two_seconds_is_where_the_game_stays(Key key, string scene)
+    {
+        using var game = new GameHost().Start(SceneNames.Title);
+        game.Host.RunSeconds(1);
+        game.Host.Runtime.Keyboard.QueueKeyDown(key);
+        game.Host.RunFrames(1);
+        game.Host.Runtime.Keyboard.QueueKeyUp(key);
+
+        game.Host.RunSeconds(3);
+
+        Assert.Equal([SceneNames.Title, scene], game.LoadedScenes);
+    }
+
+    [Theory]
+    [InlineData(Key.Alpha1, SceneNames.Lobby)]
+    [InlineData(Key.Alpha2, SceneNames.Battle)]
+    public void A_developer_key_pressed_in_a_paused_battle_starts_its_scene_at_full_speed(Key key, string scene)
+    {
+        using var battle = new BattleHost();
+        battle.PressKey(Key.Escape);
+        Assert.Equal(0f, battle.Game.Host.Runtime.Time.TimeScale);
+
+        battle.PressKey(key);
+
+        Assert.Equal(scene, battle.Game.ActiveScene);
+        Assert.Equal([SceneNames.Lobby, SceneNames.Battle, scene], battle.Game.LoadedScenes);
+        Assert.Equal(1f, battle.Game.Host.Runtime.Time.TimeScale);
+    }
+
     [Fact]
     public void Find_finds_only_active_objects()
     {

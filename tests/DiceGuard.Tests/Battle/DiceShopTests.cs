@@ -1,4 +1,5 @@
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Engine.UI;
 using DiceGuard.Game.Battle;
 using DiceGuard.Tests.Support;
 
@@ -92,6 +93,47 @@ public sealed class DiceShopTests
         Assert.Single(battle.BattleLog, entry => entry == line);
         Assert.Equal((crystals, price, onBoard), (battle.Root.Crystal, dice.create_crystal, dice.field_unit_list.Count));
         Assert.Equal(standbyDice ? 1 : 0, dice.not_field_unit_list.Count);
+    }
+
+    [Theory]
+    [InlineData(25, false, 0.75f)]
+    [InlineData(30, true, 1f)]
+    public void After_a_purchase_the_create_button_is_judged_against_the_new_price(int crystals, bool ready, float fill)
+    {
+        using var battle = EnemyTables.StartBattle(hp: 1_000_000);
+        var button = battle.Root.gameUIUXManager.createButton;
+        battle.Root.Crystal = crystals;
+
+        BattleHost.Click(button);
+
+        Assert.Equal((crystals - 10, 20), (battle.Root.Crystal, battle.Dice().create_crystal));
+        Assert.Equal((ready, fill), (button.Interactable, button.GameObject.GetComponent<Image>()!.FillAmount));
+    }
+
+    [Fact]
+    public void The_create_button_is_grey_while_no_cell_is_free_and_ready_again_once_a_dice_leaves()
+    {
+        using var battle = EnemyTables.StartBattle(hp: 1_000_000);
+        var dice = battle.Dice();
+        var button = battle.Root.gameUIUXManager.createButton;
+        var cells = battle.Root.mapManager.unitFloor_list.Count;
+        battle.Root.Crystal = 100_000;
+        for (var i = 0; i < cells - 1; i++)
+        {
+            dice.CreateCheck();
+        }
+
+        Assert.True(button.Interactable);
+        dice.CreateCheck();
+        Assert.False(button.Interactable);
+        battle.Root.Crystal = 200_000;
+        Assert.False(button.Interactable);
+
+        battle.Unit(0).Not_field_unit();
+        Assert.True(button.Interactable);
+        BattleHost.Click(button);
+        Assert.Equal(cells, dice.field_unit_list.Count);
+        Assert.False(button.Interactable);
     }
 
     [Fact]

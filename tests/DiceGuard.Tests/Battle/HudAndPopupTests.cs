@@ -119,19 +119,48 @@ public sealed class HudAndPopupTests
     }
 
     [Fact]
-    public void Escape_works_over_the_game_over_popup_too()
+    public void Once_the_game_over_popup_shows_escape_neither_pauses_nor_resumes_and_the_reward_stays_as_shown()
     {
-        using var battle = new BattleHost();
+        using var battle = EnemyTables.StartBattle(count: 2, time: 0.5f, more: data => data.UserDB.Gold = 500);
         var popups = battle.Root.gamePopupManager;
+        var waves = battle.Waves();
+        battle.RunSeconds(4);
         battle.Root.Life = -1;
+        var reached = waves.waveCount;
+        Assert.True(reached > 0);
+        Assert.Equal(reached.ToString(System.Globalization.CultureInfo.InvariantCulture), popups.gameOver_popup.gold_text.text);
 
-        battle.PressKey(Key.Escape);
-        Assert.True(popups.gameOption_popup.GameObject.ActiveInHierarchy);
-        battle.PressKey(Key.Escape);
+        for (var press = 0; press < 2; press++)
+        {
+            battle.PressKey(Key.Escape);
+            Assert.False(popups.gameOption_popup.GameObject.ActiveSelf);
+            Assert.True(popups.gameOver_popup.GameObject.ActiveInHierarchy);
+            Assert.Equal(0f, battle.Game.Host.Runtime.Time.TimeScale);
+        }
 
-        Assert.False(popups.gameOption_popup.GameObject.ActiveSelf);
-        Assert.True(popups.gameOver_popup.GameObject.ActiveInHierarchy);
-        Assert.Equal(1f, battle.Game.Host.Runtime.Time.TimeScale);
+        battle.RunSeconds(5);
+        Assert.Equal(reached, waves.waveCount);
+        BattleHost.Click(popups.gameOver_popup.GameObject.GetComponent<Button>()!);
+
+        var saved = SavedFile.Read<UserDatabase>(Path.Combine(battle.Game.Folder, DataManager.UserFileName));
+        Assert.Equal((500 + reached, reached), (saved.Gold, saved.MaxWave));
+    }
+
+    [Fact]
+    public void Two_presses_on_the_game_over_popup_in_one_frame_pay_the_reward_once()
+    {
+        using var battle = new BattleHost(tables: data => data.UserDB.Gold = 500);
+        battle.Root.enemyManager.waveCount = 7;
+        battle.Root.enemyManager.BoosCreate_count = 2;
+        battle.Root.Life = -1;
+        var popup = battle.Root.gamePopupManager.gameOver_popup.GameObject.GetComponent<Button>()!;
+
+        BattleHost.Click(popup);
+        BattleHost.Click(popup);
+        battle.RunFrames(2);
+
+        Assert.Equal((507, 2), (battle.Data.UserDB.Gold, battle.Data.UserDB.Gem));
+        Assert.Equal(SceneNames.Lobby, battle.Game.ActiveScene);
     }
 
     [Theory]

@@ -13,6 +13,29 @@ public sealed class MineTests
     private static readonly Vector3 Spot = new(0f, 0.1f, 2f);
     private static readonly Vector3 Parked = new(4000f, 4000f, 0f);
 
+    [Fact]
+    public void Over_a_long_battle_every_mine_is_stepped_on_and_the_mine_pool_stops_growing()
+    {
+        // Enemies that no mine kills walk the whole road, past every spot a mine may take.
+        using var battle = EnemyTables.StartBattle(count: 5, time: 1f, hp: 100_000_000, speed: 1f, more: data =>
+        {
+            DiceBoard.UseDeck(data, Game.Battle.Unit.MineKind);
+            data.SkillDB.skill_list.Find(skill => skill.Skill_number == Game.Battle.Unit.MineKind)!.Skill_probability = 100;
+        });
+        battle.Root.life_count = 1_000_000;
+        for (var i = 0; i < 4; i++)
+        {
+            battle.Place();
+        }
+
+        var dice = battle.Dice();
+        battle.RunSeconds(60);
+        var made = dice.mine_list.Count + dice.standby_mine_list.Count;
+        battle.RunSeconds(120);
+
+        Assert.Equal(made, dice.mine_list.Count + dice.standby_mine_list.Count);
+    }
+
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, true, true)]

@@ -106,13 +106,22 @@ public sealed class PowerUpTests
         Assert.Equal("", upgrade.upgrade_crystal_text.text);
         Assert.Equal(10, battle.Root.upgradeManager.unit_LevelInfo[0].unitUpgradeLevel);
 
-        // Plenty of crystals make it look affordable again, yet a click does nothing.
-        battle.Root.Crystal = 1_000_000;
-        BattleHost.Click(button);
-        upgrade.Upgrade_button();
-        Assert.Equal(1_000_000, battle.Root.Crystal);
-        Assert.Equal(10, upgrade.upgradeLevel);
-        Assert.Equal("Max", upgrade.level_text.text);
+        // Finished whatever the crystals: full and undimmed, not like a button waiting for crystals, and clicks do nothing.
+        foreach (var crystals in new[] { 1_000_000, 0 })
+        {
+            battle.Root.Crystal = crystals;
+            Assert.Equal(1f, button.GameObject.GetComponent<Image>()!.FillAmount);
+            Assert.Equal(button.NormalTint, button.GameObject.GetComponent<Image>()!.StateTint);
+            BattleHost.Click(button);
+            upgrade.Upgrade_button();
+            Assert.Equal(crystals, battle.Root.Crystal);
+            Assert.Equal(10, upgrade.upgradeLevel);
+            Assert.Equal("Max", upgrade.level_text.text);
+        }
+
+        // A button still short of crystals looks otherwise.
+        var other = battle.Root.gameUIUXManager.dice_upgrade[1];
+        Assert.NotEqual(other.NormalTint, other.GameObject.GetComponent<Image>()!.StateTint);
     }
 
     [Fact]
@@ -183,7 +192,7 @@ public sealed class PowerUpTests
     }
 
     [Fact]
-    public void Setting_the_dice_price_shows_it_without_judging_the_create_button_again()
+    public void Setting_the_dice_price_shows_it_and_judges_the_create_button_against_it()
     {
         using var battle = new BattleHost();
         var hud = battle.Root.gameUIUXManager;
@@ -192,9 +201,10 @@ public sealed class PowerUpTests
 
         Assert.Equal(200, battle.Root.unitManager.create_unit_crystal);
         Assert.Equal("200", hud.create_crystal_text.text);
-        Assert.True(hud.createButton.Interactable);
-        battle.Root.Crystal = 150;
         Assert.False(hud.createButton.Interactable);
+        Assert.Equal(0.75f, hud.createButton.GameObject.GetComponent<Image>()!.FillAmount);
+        battle.Root.unitManager.create_crystal = 150;
+        Assert.True(hud.createButton.Interactable);
     }
 
     private static Dice_upgrade Upgrade(Button button) => button.GameObject.GetComponent<Dice_upgrade>()!;

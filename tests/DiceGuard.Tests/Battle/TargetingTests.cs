@@ -135,11 +135,12 @@ public sealed class TargetingTests
     }
 
     [Fact]
-    public void Mines_on_the_shipped_road_lie_between_consecutive_points_where_the_enemies_walk()
+    public void Mines_on_the_shipped_road_lie_between_consecutive_points_where_enemies_walk()
     {
         using var battle = ProjectileFixture.StandingEnemies(1);
         var road = battle.Data.StageDB.StageDate_list[0].RoadPos_list.Select(point => point.ToVector3()).ToList();
         var targeting = battle.Targeting();
+        var end = battle.Root.mapManager.End_tr!.Transform.Position;
         var stretches = new HashSet<int>();
 
         for (var i = 0; i < 400; i++)
@@ -147,11 +148,12 @@ public sealed class TargetingTests
             var spot = targeting.Get_minePos();
             Assert.Equal(0.1f, spot.Y);
             var stretch = Enumerable.Range(0, road.Count - 1).Where(a => Between(spot, road[a], road[a + 1])).ToList();
-            Assert.NotEmpty(stretch);
+            Assert.True(stretch.Count > 0, $"a mine at {spot} lies off the walked road");
+            Assert.True(Vector2.Distance(new Vector2(spot.X, spot.Z), new Vector2(end.X, end.Z)) >= 0.5f - 1e-5f, $"a mine at {spot} lies where enemies leave the road");
             stretches.UnionWith(stretch);
         }
 
-        // Every straight piece of the walk, and none from the road's end back to its start, where a mine never went off.
+        // Enemies leave the road within 0.5 of its end, the last point, so nothing lies between the last point and the first.
         Assert.Equal(road.Count - 1, stretches.Count);
     }
 

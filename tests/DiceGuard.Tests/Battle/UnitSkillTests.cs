@@ -31,7 +31,7 @@ public sealed class UnitSkillTests
     {
         using var battle = OneTarget([Teamwork], data => data.DiceDB.diceData_list[Teamwork].Attack_delay = 0.5f);
         var power = battle.Data.DiceDB.diceData_list[Teamwork].Power;
-        Stock(battle, cells.Length / 2);
+        battle.Stock(cells.Length / 2);
         var team = new List<Unit>();
         for (var i = 0; i < cells.Length; i += 2)
         {
@@ -63,7 +63,7 @@ public sealed class UnitSkillTests
     public void Another_kind_between_two_collaboration_dice_links_nothing_and_a_dice_without_the_skill_counts_0()
     {
         using var battle = OneTarget([Teamwork, Stone]);
-        Stock(battle, 4);
+        battle.Stock(4);
         var left = battle.PlaceAt(Teamwork, 1, 1);
         var between = battle.PlaceAt(Stone, 1, 2);
         var right = battle.PlaceAt(Teamwork, 1, 3);
@@ -245,7 +245,7 @@ public sealed class UnitSkillTests
     {
         using var battle = SupportBattle(kind);
         (Levels(battle, kind).unitLevel, Levels(battle, kind).unitUpgradeLevel) = (level, upgrade);
-        Stock(battle, 4);
+        battle.Stock(4);
         var buffed = battle.PlaceAt(Stone, 2, 3);
         var diagonal = battle.PlaceAt(Stone, 1, 3);
         var fellow = battle.PlaceAt(kind, 3, 2);
@@ -278,7 +278,7 @@ public sealed class UnitSkillTests
     {
         using var battle = SupportBattle(Unit.SupportKind);
         (Levels(battle, Unit.SupportKind).unitLevel, Levels(battle, Unit.SupportKind).unitUpgradeLevel) = (1, 1);
-        Stock(battle, 4);
+        battle.Stock(4);
         var buffed = battle.PlaceAt(Stone, 2, 3);
         var first = battle.PlaceAt(Unit.SupportKind, 1, 3, 3);
         var second = battle.PlaceAt(Unit.SupportKind, 3, 3, secondEyes);
@@ -302,7 +302,7 @@ public sealed class UnitSkillTests
     {
         using var battle = SupportBattle(Unit.SupportKind, Unit.ProSupportKind);
         (Levels(battle, Unit.ProSupportKind).unitLevel, Levels(battle, Unit.ProSupportKind).unitUpgradeLevel) = (1, 1);
-        Stock(battle, 4);
+        battle.Stock(4);
         var buffed = battle.PlaceAt(Stone, 2, 3);
         Unit support, pro;
         if (proFirst)
@@ -332,7 +332,7 @@ public sealed class UnitSkillTests
     public void Merging_a_support_dice_away_returns_the_dice_it_buffed_to_their_table_values()
     {
         using var battle = SupportBattle(Unit.SupportKind);
-        Stock(battle, 3);
+        battle.Stock(3);
         var buffed = battle.PlaceAt(Stone, 2, 3);
         var support = battle.PlaceAt(Unit.SupportKind, 1, 3);
         var partner = battle.PlaceAt(Unit.SupportKind, 1, 5);
@@ -384,13 +384,7 @@ public sealed class UnitSkillTests
 
     // ---- fixtures ----
 
-    /// <summary>A battle with one enemy on the road that no dice can kill and no more to come; the deck holds only <paramref name="kinds"/>.</summary>
-    private static BattleHost OneTarget(int[] kinds, Action<DataManager>? more = null) =>
-        EnemyTables.StartBattle(time: 1000f, hp: 100_000_000, more: data =>
-        {
-            DiceBoard.UseDeck(data, kinds);
-            more?.Invoke(data);
-        });
+    private static BattleHost OneTarget(int[] kinds, Action<DataManager>? more = null) => EnemyTables.OneTarget(kinds, more);
 
     /// <summary>Stone dice with power 10, speed 2 and delay 1 beside the given support kinds.</summary>
     private static BattleHost SupportBattle(params int[] supports) =>
@@ -402,25 +396,6 @@ public sealed class UnitSkillTests
 
     private static Unit_levelInfo Levels(BattleHost battle, int kind) =>
         battle.Root.upgradeManager.unit_LevelInfo.Find(levels => levels.unitNumber == kind)!;
-
-    /// <summary>
-    /// Sends <paramref name="count"/> bought dice to standby while the board is empty, so the dice placed
-    /// afterwards buy nothing and start no support check of their own.
-    /// </summary>
-    private static void Stock(BattleHost battle, int count)
-    {
-        var board = battle.Dice().field_unit_list;
-        Assert.Empty(board);
-        for (var i = 0; i < count; i++)
-        {
-            battle.Buy();
-        }
-
-        while (board.Count > 0)
-        {
-            board[0].GetComponent<Unit>()!.Not_field_unit();
-        }
-    }
 
     private static bool ProMarker(Unit unit) => unit.buff_effect.Transform.GetChild(0).GameObject.ActiveSelf;
 

@@ -10,13 +10,7 @@ public sealed class UnitTests
 {
     private const int Stone = 0;
 
-    /// <summary>A battle with one enemy on the road that no dice can kill and no more to come; the deck holds only <paramref name="kind"/>.</summary>
-    private static BattleHost OneTarget(int kind, Action<DataManager>? more = null) =>
-        EnemyTables.StartBattle(time: 1000f, hp: 100_000_000, more: data =>
-        {
-            DiceBoard.UseDeck(data, kind);
-            more?.Invoke(data);
-        });
+    private static BattleHost OneTarget(int kind, Action<DataManager>? more = null) => EnemyTables.OneTarget([kind], more);
 
     /// <summary>Places a dice and lists the frames, counted from its placement, on which it launched a bullet.</summary>
     private static List<long> ShotFrames(BattleHost battle, int eyes, double seconds)
@@ -443,28 +437,6 @@ public sealed class UnitTests
         Assert.All(units, unit => Assert.Equal(!lifted, unit.cannot_attack.ActiveSelf));
         Assert.All(units, unit => Assert.Equal(lifted, unit.is_fire));
         Assert.All(units.Zip(heard), pair => Assert.Equal(lifted, pair.First.shoot_audioSource.PlayVersion > pair.Second));
-    }
-
-    [Fact]
-    public void A_mine_dice_released_from_the_ban_fires_discarded_bullets_instead_of_laying_mines()
-    {
-        using var battle = OneTarget(Unit.MineKind, data =>
-            data.SkillDB.skill_list.Find(skill => skill.Skill_number == Unit.MineKind)!.Skill_probability = 100);
-        var unit = battle.Place();
-        var mines = battle.Dice().mine_list;
-        var laid = mines.Count;
-
-        unit.On_cannot_attack();
-        battle.RunSeconds(3);
-        Assert.Equal(laid, mines.Count);
-
-        unit.Off_cannot_attack();
-        battle.RunSeconds(3);
-
-        Assert.False(unit.cannot_attack.ActiveSelf);
-        Assert.Equal(laid, mines.Count);
-        Assert.Empty(battle.Dice().bullet_tr_list);
-        Assert.Single(battle.Dice().standby_bullet_tr_list);
     }
 
     [Fact]

@@ -58,14 +58,15 @@ public sealed class WaveTests
     }
 
     [Fact]
-    public void Only_the_first_enemy_of_wave_five_is_special_and_the_wave_after_it_is_seven()
+    public void Only_the_first_enemy_of_wave_five_is_special_and_the_wave_text_follows_the_counter_to_six_then_seven()
     {
         using var battle = EnemyTables.StartBattle(count: 2, time: 0.5f);
         var waves = battle.Waves();
         var hud = battle.Root.gameUIUXManager;
 
+        // The wave text follows the counter as it jumps, so the HUD never shows less than the reward counts.
         battle.RunUntil(() => waves.enemy_list.Count == 11, 20);
-        Assert.Equal("Wave : 5", hud.wave_text.text);
+        Assert.Equal("Wave : 6", hud.wave_text.text);
         Assert.Equal(6, waves.waveCount);
         battle.RunUntil(() => waves.enemy_list.Count == 13, 5);
 

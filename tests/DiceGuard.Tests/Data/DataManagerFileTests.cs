@@ -366,6 +366,30 @@ public class DataManagerFileTests
     }
 
     [Fact]
+    public void A_clock_set_back_pulls_the_video_reset_wait_back_with_the_reset_day()
+    {
+        // Saved a month from now, with the regenerations used up: the wait must not last until that date.
+        using var data = new DataHost(createFolder: true);
+        var now = data.Host.Clock.Now;
+        var stored = new ShopItemDatabase
+        {
+            ResetDay = DateTime.SpecifyKind(now.AddDays(30), DateTimeKind.Unspecified),
+            ResetButtonTime = now.AddDays(30).AddHours(1),
+            Reset_count = 5,
+            ShopItemData_list = { new ShopItemData { ShopType = "DayShop", ItmeType = "Gold", Name = "Gold", Count = 77, Active = true } },
+        };
+        File.WriteAllBytes(data.PathOf("ShopItem.xml"), XmlRecords<ShopItemDatabase>.WriteBytes(stored));
+
+        data.Manager.ShopItemData_load();
+
+        var shop = data.Manager.ShopItemDB;
+        Assert.Equal(new DateTime(2026, 1, 6, 0, 0, 1), shop.ResetDay);
+        Assert.Equal(now.AddHours(1), shop.ResetButtonTime);
+        var onDisk = XmlRecords<ShopItemDatabase>.Read(File.ReadAllText(data.PathOf("ShopItem.xml")));
+        Assert.Equal((new DateTime(2026, 1, 6, 0, 0, 1), now.AddHours(1)), (onDisk.ResetDay, onDisk.ResetButtonTime));
+    }
+
+    [Fact]
     public void Shop_times_stored_in_utc_load_as_local_time()
     {
         // The button time lies in the past in every time zone: one more than an hour ahead would be pulled in at load.

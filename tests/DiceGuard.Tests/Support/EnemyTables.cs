@@ -47,6 +47,14 @@ internal static class EnemyTables
             more?.Invoke(data);
         });
 
+    /// <summary>A battle with one enemy on the road that no dice can kill and no more to come; the deck holds only <paramref name="kinds"/>.</summary>
+    public static BattleHost OneTarget(int[] kinds, Action<DataManager>? more = null) =>
+        StartBattle(time: 1000f, hp: 100_000_000, more: data =>
+        {
+            DiceBoard.UseDeck(data, kinds);
+            more?.Invoke(data);
+        });
+
     public static EnemyDate Kind(int number, string rating, int hp, float speed, int crystal, params int[] skills) => new()
     {
         Number = number,

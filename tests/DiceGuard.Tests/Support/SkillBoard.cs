@@ -37,4 +37,23 @@ internal static class SkillBoard
 
         return battle.Unit(battle.Dice().field_unit_list.Count - 1);
     }
+
+    /// <summary>
+    /// Sends <paramref name="count"/> bought dice to standby while the board is empty, so the dice placed
+    /// afterwards buy nothing and start no support check of their own.
+    /// </summary>
+    public static void Stock(this BattleHost battle, int count)
+    {
+        var board = battle.Dice().field_unit_list;
+        Assert.Empty(board);
+        for (var i = 0; i < count; i++)
+        {
+            battle.Buy();
+        }
+
+        while (board.Count > 0)
+        {
+            board[0].GetComponent<Unit>()!.Not_field_unit();
+        }
+    }
 }
