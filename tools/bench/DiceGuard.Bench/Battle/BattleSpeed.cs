@@ -23,10 +23,8 @@ internal static class BattleSpeed
         var startup = started.Elapsed.TotalSeconds;
 
         var windows = new FrameWindow[ages.Count];
-        long afterBytes = 0;
-        long afterFrames = 0;
-        long afterAllocating = 0;
         var end = ages[^1] + windowSeconds;
+        var afterFirstMinute = new FrameWindow(FirstMinute, HeadlessHost.FramesIn(Math.Max(end - FirstMinute, 0)) + 1);
         var next = 0;
         FrameWindow? open = null;
         while (battle.Age < end)
@@ -52,11 +50,9 @@ internal static class BattleSpeed
                 }
             }
 
-            if (ageBefore >= FirstMinute)
+            if (ageBefore >= FirstMinute && !afterFirstMinute.IsFull)
             {
-                afterFrames++;
-                afterBytes += bytes;
-                afterAllocating += bytes > 0 ? 1 : 0;
+                afterFirstMinute.Add(ticks, bytes, battle.Age - ageBefore);
             }
         }
 
@@ -68,9 +64,7 @@ internal static class BattleSpeed
             output.WriteLine(Invariant($"{window.FromAge,6:F0} {window.Speed,8:F0}x {window.PercentileMicroseconds(0.5),8:F1} {window.PercentileMicroseconds(0.99),8:F1} {window.BytesPerFrame,8:F0} {window.AllocatingShare * 100,9:F1} %  {window.PoolsAtStart}"));
         }
 
-        var share = afterFrames == 0 ? 0 : 100.0 * afterAllocating / afterFrames;
-        var perFrame = afterFrames == 0 ? 0 : (double)afterBytes / afterFrames;
-        output.WriteLine(Invariant($"after the first minute: {perFrame:F0} B/frame on average over {afterFrames} frames, {share:F1} % of them allocate"));
+        output.WriteLine(Invariant($"after the first minute: {afterFirstMinute.BytesPerFrame:F0} B/frame on average over {afterFirstMinute.Frames} frames, {afterFirstMinute.AllocatingShare * 100:F1} % of them allocate; update p99 {afterFirstMinute.PercentileMicroseconds(0.99):F1} µs"));
         output.WriteLine(Invariant($"at {battle.Age:F0} s: {battle.Pools}; bought {battle.Player.Bought}, merged {battle.Player.Merged}, powered up {battle.Player.PoweredUp}, bosses {battle.Root.enemyManager.BoosCreate_count}"));
         return 0;
     }
