@@ -29,7 +29,7 @@ public sealed partial class BenchSmokeTests
         var (code, output, errors) = BenchRun.Run(null, "engine", "--dry");
 
         Assert.True(code == 0, output + errors);
-        foreach (var benchmarks in (string[])["FrameStepBenchmarks", "TransformBenchmarks", "RoutineBenchmarks", "HitTestBenchmarks"])
+        foreach (var benchmarks in (string[])["FrameStepBenchmarks", "TransformBenchmarks", "RoutineBenchmarks", "RoutineStartBenchmarks", "HitTestBenchmarks"])
         {
             Assert.Contains(benchmarks, output, StringComparison.Ordinal);
         }
@@ -46,12 +46,13 @@ public sealed partial class BenchSmokeTests
         Assert.True(code == 0, output + errors);
         Assert.Contains("ratio", output, StringComparison.Ordinal);
         var counts = ShownCounts().Matches(output);
-        Assert.Equal(4, counts.Count);
+        Assert.Equal(6, counts.Count);
         Assert.All(counts, count => Assert.True(int.Parse(count.Groups["meshes"].Value, CultureInfo.InvariantCulture) > 0, output));
 
         // Each round's bare program draws what that round's game had on screen.
         Assert.Equal(counts[0].Value, counts[1].Value);
         Assert.Equal(counts[2].Value, counts[3].Value);
+        Assert.Equal(counts[4].Value, counts[5].Value);
     }
 
     [GeneratedRegex(@"^\s+1\s+(?<speed>[0-9.]+)x", RegexOptions.Multiline)]

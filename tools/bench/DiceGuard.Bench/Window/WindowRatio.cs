@@ -5,12 +5,17 @@ namespace DiceGuard.Bench.Window;
 
 /// <summary>
 /// The game's uncapped frame time against the bare Raylib program's, on the display in DISPLAY: each
-/// runs twice in turn in a process of its own, the bare one with the game's count of lit meshes and
-/// texts, and the ratio is of the mean frame times.
+/// runs in turn in a process of its own, the bare one right after the game with the game's count of
+/// lit meshes and texts. Each round gives the ratio of the two mean frame times; the median round is
+/// the figure, since on a shared machine one round can catch a busy moment that the next does not.
 /// </summary>
 internal static class WindowRatio
 {
-    private const int Rounds = 2;
+    private const int Rounds = 3;
+
+    // Mesa's software renderer draws on one thread, so both programs pay for their pixels alike
+    // however busy the machine's other cores are.
+    private const string RendererThreads = "LP_NUM_THREADS";
 
     public static int Run(TextWriter output, TextWriter errors, double warmup, double seconds)
     {
@@ -30,21 +35,27 @@ internal static class WindowRatio
             bare.Add(RunChild(BareProgram(), string.Create(CultureInfo.InvariantCulture, $"--cubes {shown.Cubes} --texts {shown.Texts} {timing}")));
         }
 
-        var gameMean = game.Average(line => line.MeanMs);
-        var bareMean = bare.Average(line => line.MeanMs);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s, {Rounds} rounds each:"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s, {Rounds} rounds:"));
+        var ratios = new List<double>();
         for (var round = 0; round < Rounds; round++)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game {game[round]}   bare {bare[round]}"));
+            ratios.Add(game[round].MeanMs / bare[round].MeanMs);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game {game[round]}   bare {bare[round]}   ratio {ratios[^1]:F2}"));
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame {gameMean:F3} ms, bare Raylib-cs frame {bareMean:F3} ms: ratio {gameMean / bareMean:F2}"));
+        ratios.Sort();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame against the bare Raylib-cs frame: ratio {ratios[Rounds / 2]:F2} (median round)"));
         return 0;
     }
 
     private static FrameLine RunChild(string assembly, string arguments)
     {
         var start = new ProcessStartInfo("dotnet", $"\"{assembly}\" {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Environment.GetEnvironmentVariable(RendererThreads) is null)
+        {
+            start.Environment[RendererThreads] = "1";
+        }
+
         using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start " + assembly);
         var errors = child.StandardError.ReadToEndAsync();
         var lines = child.StandardOutput.ReadToEnd();
