@@ -50,9 +50,10 @@ public sealed partial class BenchSmokeTests
         Assert.All(counts, count => Assert.True(int.Parse(count.Groups["meshes"].Value, CultureInfo.InvariantCulture) > 0, output));
 
         // Each round's bare program draws what that round's game had on screen.
-        Assert.Equal(counts[0].Value, counts[1].Value);
-        Assert.Equal(counts[2].Value, counts[3].Value);
-        Assert.Equal(counts[4].Value, counts[5].Value);
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.Equal(counts[2 * round].Value, counts[(2 * round) + 1].Value);
+        }
     }
 
     [GeneratedRegex(@"^\s+1\s+(?<speed>[0-9.]+)x", RegexOptions.Multiline)]
@@ -61,6 +62,6 @@ public sealed partial class BenchSmokeTests
     [GeneratedRegex(@"^at \d+ s: dice (?<dice>\d+), bullets \d+, mines \d+, enemies \d+, glyphs \d+", RegexOptions.Multiline)]
     private static partial Regex PoolsLine();
 
-    [GeneratedRegex(@"\((?<meshes>\d+) meshes, (?<texts>\d+) texts\)")]
+    [GeneratedRegex(@"\((?<meshes>\d+) meshes, (?<texts>\d+) texts")]
     private static partial Regex ShownCounts();
 }

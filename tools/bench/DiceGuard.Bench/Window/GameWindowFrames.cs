@@ -41,7 +41,7 @@ internal static class GameWindowFrames
             var battleStart = runtime.Time.Elapsed;
 
             var frames = new List<long>();
-            var (meshes, texts) = (0, 0);
+            var shown = default(Shown);
             while (runtime.Time.Elapsed - battleStart < warmup + seconds && !host.IsStopped)
             {
                 var age = runtime.Time.Elapsed - battleStart;
@@ -55,7 +55,7 @@ internal static class GameWindowFrames
 
                 if (frames.Count == 0)
                 {
-                    (meshes, texts) = CountShown(runtime);
+                    shown = CountShown(runtime);
                 }
 
                 frames.Add(Stopwatch.GetTimestamp() - start);
@@ -64,7 +64,7 @@ internal static class GameWindowFrames
             frames.Sort();
             var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
             var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {meshes} texts {texts}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {shown.Meshes} texts {shown.Texts} images {shown.Images} sprites {shown.Sprites}"));
             return 0;
         }
         finally
@@ -76,18 +76,23 @@ internal static class GameWindowFrames
         }
     }
 
-    private static (int Meshes, int Texts) CountShown(DiceGuard.Engine.Runtime runtime)
+    /// <summary>What the game draws: the lit meshes and texts the bare program matches, and the pictures it does not.</summary>
+    private static Shown CountShown(DiceGuard.Engine.Runtime runtime)
     {
-        var shown = new List<GameObject>();
-        runtime.Scenes.CollectObjects(shown, activeOnly: true);
-        var meshes = 0;
-        var texts = 0;
-        foreach (var item in shown)
+        var objects = new List<GameObject>();
+        runtime.Scenes.CollectObjects(objects, activeOnly: true);
+        var shown = default(Shown);
+        foreach (var item in objects)
         {
-            meshes += item.GetComponent<MeshRenderer>() is not null ? 1 : 0;
-            texts += item.GetComponent<Text>() is { text.Length: > 0 } ? 1 : 0;
+            shown = new Shown(
+                shown.Meshes + (item.GetComponent<MeshRenderer>() is not null ? 1 : 0),
+                shown.Texts + (item.GetComponent<Text>() is { text.Length: > 0 } ? 1 : 0),
+                shown.Images + (item.GetComponent<Image>() is not null ? 1 : 0),
+                shown.Sprites + (item.GetComponent<SpriteRenderer>() is not null ? 1 : 0));
         }
 
-        return (meshes, texts);
+        return shown;
     }
+
+    private readonly record struct Shown(int Meshes, int Texts, int Images, int Sprites);
 }

@@ -76,22 +76,27 @@ internal static class WindowRatio
         return File.Exists(path) ? path : throw new FileNotFoundException("the bare Raylib program is not built", path);
     }
 
-    /// <summary>One process's frame report: "frames F mean_ms M p50_ms P cubes C texts T".</summary>
-    private sealed record FrameLine(int Frames, double MeanMs, double MedianMs, int Cubes, int Texts)
+    /// <summary>One process's frame report: "frames F mean_ms M p50_ms P cubes C texts T", the game's with "images I sprites S" after it.</summary>
+    private sealed record FrameLine(int Frames, double MeanMs, double MedianMs, int Cubes, int Texts, int? Images, int? Sprites)
     {
         public static FrameLine Parse(string line)
         {
             var parts = line.Split(' ');
             string Value(string name) => parts[Array.IndexOf(parts, name) + 1];
+            int? Optional(string name) => Array.IndexOf(parts, name) >= 0 ? int.Parse(Value(name), CultureInfo.InvariantCulture) : null;
             return new FrameLine(
                 int.Parse(Value("frames"), CultureInfo.InvariantCulture),
                 double.Parse(Value("mean_ms"), CultureInfo.InvariantCulture),
                 double.Parse(Value("p50_ms"), CultureInfo.InvariantCulture),
                 int.Parse(Value("cubes"), CultureInfo.InvariantCulture),
-                int.Parse(Value("texts"), CultureInfo.InvariantCulture));
+                int.Parse(Value("texts"), CultureInfo.InvariantCulture),
+                Optional("images"),
+                Optional("sprites"));
         }
 
         public override string ToString() =>
-            string.Create(CultureInfo.InvariantCulture, $"{MeanMs:F3} ms mean, {MedianMs:F3} ms p50 over {Frames} frames ({Cubes} meshes, {Texts} texts)");
+            string.Create(CultureInfo.InvariantCulture, $"{MeanMs:F3} ms mean, {MedianMs:F3} ms p50 over {Frames} frames ({Cubes} meshes, {Texts} texts{Pictures})");
+
+        private string Pictures => Images is null ? "" : string.Create(CultureInfo.InvariantCulture, $"; and {Images} images, {Sprites} sprites");
     }
 }
