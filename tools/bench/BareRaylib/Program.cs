@@ -3,13 +3,41 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
-// The yardstick for the game's frame time: a bare Raylib-cs program in a window of the game's size,
-// drawing lit cubes and lines of text and nothing else, uncapped. It prints its frame times in the
-// bench's one-line form.
-var cubes = IntOption("--cubes", 60);
-var texts = IntOption("--texts", 30);
-var warmup = DoubleOption("--warmup", 3);
-var seconds = DoubleOption("--seconds", 10);
+// The yardstick for the game's frame time: a bare Raylib-cs program in a window of the game's size
+// that draws what the game had on screen (the scene file the bench's game run wrote: its camera, a lit
+// box for each mesh, a quad for each interface image, a line of text for each text) and nothing else,
+// uncapped. It prints its frame times in the bench's one-line form.
+var scenePath = Option("--scene") ?? throw new ArgumentException("--scene FILE is needed");
+var warmup = double.Parse(Option("--warmup") ?? "3", CultureInfo.InvariantCulture);
+var seconds = double.Parse(Option("--seconds") ?? "10", CultureInfo.InvariantCulture);
+
+// To see that the yardstick draws a scene like the game's: one frame saved as a picture after the warm-up.
+var screenshot = Option("--screenshot");
+
+var camera = Matrix4x4.Identity;
+var boxes = new List<Matrix4x4>();
+var images = new List<Rectangle>();
+var texts = new List<(string Line, Rectangle Box, int Size)>();
+foreach (var line in File.ReadAllLines(scenePath))
+{
+    var parts = line.Split(' ');
+    var numbers = parts.Skip(1).Select(part => float.Parse(part, CultureInfo.InvariantCulture)).ToArray();
+    switch (parts[0])
+    {
+        case "camera":
+            camera = Matrix(numbers);
+            break;
+        case "mesh":
+            boxes.Add(Matrix(numbers));
+            break;
+        case "image":
+            images.Add(new Rectangle(numbers[0], numbers[1], numbers[2], numbers[3]));
+            break;
+        case "text":
+            texts.Add((new string('8', (int)numbers[1]), new Rectangle(numbers[2], numbers[3], numbers[4], numbers[5]), Math.Max(10, (int)numbers[0])));
+            break;
+    }
+}
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -44,8 +72,8 @@ var shader = Raylib.LoadShaderFromMemory(
 var tintLocation = Raylib.GetShaderLocation(shader, "tint");
 var material = Raylib.LoadMaterialDefault();
 material.Shader = shader;
-var cube = Raylib.GenMeshCube(0.5f, 0.5f, 0.5f);
-var camera = new Camera3D(new Vector3(0f, 7f, -3f), new Vector3(0f, 0f, 2f), Vector3.UnitY, 40f, CameraProjection.Perspective);
+var cube = Raylib.GenMeshCube(1f, 1f, 1f);
+var picture = Raylib.LoadTextureFromImage(Raylib.GenImageChecked(64, 64, 8, 8, new Color(200, 200, 210, 255), new Color(90, 90, 110, 230)));
 
 var clock = Stopwatch.StartNew();
 var frames = new List<long>();
@@ -54,19 +82,40 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seco
     var start = Stopwatch.GetTimestamp();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
-    Raylib.BeginMode3D(camera);
-    for (var i = 0; i < cubes; i++)
+
+    // The game's camera as it is: row-vector matrices, transposed for rlgl.
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera));
+    Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    Rlgl.EnableDepthTest();
+    Rlgl.DisableBackfaceCulling();
+    Raylib.SetShaderValue(shader, tintLocation, new Vector4(0.85f, 0.7f, 0.5f, 1f), ShaderUniformDataType.Vec4);
+    foreach (var box in boxes)
     {
-        var place = new Vector3((i % 6) - 2.5f, 0.25f, i / 6 * 0.6f);
-        var spin = Matrix4x4.CreateRotationY((float)clock.Elapsed.TotalSeconds + i);
-        Raylib.SetShaderValue(shader, tintLocation, new Vector4(0.9f, 0.6f, 0.3f, 1f), ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(cube, material, Matrix4x4.Transpose(spin * Matrix4x4.CreateTranslation(place)));
+        Raylib.DrawMesh(cube, material, Matrix4x4.Transpose(box));
     }
 
-    Raylib.EndMode3D();
-    for (var i = 0; i < texts; i++)
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.EnableBackfaceCulling();
+    Rlgl.DisableDepthTest();
+    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, -1, 1)));
+    foreach (var image in images)
     {
-        Raylib.DrawText("Wave : 12345", 10 + (i % 3 * 170), 10 + (i / 3 * 30), 20, Color.White);
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, 64, 64), image, Vector2.Zero, 0f, Color.White);
+    }
+
+    foreach (var (line, box, size) in texts)
+    {
+        Raylib.DrawText(line, (int)box.X, (int)box.Y, size, Color.White);
+    }
+
+    if (screenshot is not null && clock.Elapsed.TotalSeconds >= warmup)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var shown = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(shown, screenshot);
+        Raylib.UnloadImage(shown);
+        screenshot = null;
     }
 
     Raylib.EndDrawing();
@@ -76,6 +125,7 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seco
     }
 }
 
+Raylib.UnloadTexture(picture);
 Raylib.UnloadMesh(cube);
 Raylib.UnloadMaterial(material);
 Raylib.CloseWindow();
@@ -83,11 +133,9 @@ Raylib.CloseWindow();
 frames.Sort();
 var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
 var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {cubes} texts {texts}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {boxes.Count} texts {texts.Count}"));
 return 0;
 
-int IntOption(string name, int otherwise) =>
-    Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : otherwise;
+string? Option(string name) => Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 
-double DoubleOption(string name, double otherwise) =>
-    Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? double.Parse(args[at + 1], CultureInfo.InvariantCulture) : otherwise;
+static Matrix4x4 Matrix(float[] m) => new(m[0], m[1], m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10], m[11], m[12], m[13], m[14], m[15]);

@@ -35,7 +35,7 @@ internal static class BenchCommand
                 "soak" => Soak.Run(output, options.Seconds("--hours", 10), options.Seconds("--every", 3600), options.Seed()),
                 "tiering" => Tiering.Run(output, options.Text("--ready-to-run") ?? throw new FormatException("tiering needs --ready-to-run DIR")),
                 "window" => WindowRatio.Run(output, errors, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10)),
-                "window-game" => GameWindowFrames.Run(output, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10)),
+                "window-game" => GameWindowFrames.Run(output, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10), options.Text("--scene") ?? throw new FormatException("window-game needs --scene FILE")),
                 _ => Unknown(args[0], errors),
             };
         }

@@ -5,27 +5,26 @@ using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Physics;
-using DiceGuard.Engine.Rendering;
-using DiceGuard.Engine.Scenes;
-using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content;
+using Raylib_cs;
 
 namespace DiceGuard.Bench.Window;
 
 /// <summary>
 /// The game's side of the window comparison, run in a process of its own: the busy battle in a real
-/// window, uncapped, each frame timed from the step to the swap. It prints the same one line as the
-/// bare program, with the lit meshes and texts the game had on screen when measuring began.
+/// window, uncapped, each frame timed from the step to the swap. When measuring begins it writes what
+/// is on screen to <c>scenePath</c> for the bare program, and at the end it prints the same one line.
 /// </summary>
 internal static class GameWindowFrames
 {
-    public static int Run(TextWriter output, double warmup, double seconds)
+    public static int Run(TextWriter output, double warmup, double seconds, string scenePath)
     {
         var folder = Path.Combine(Path.GetTempPath(), "diceguard-bench-window-" + Guid.NewGuid().ToString("N"));
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             using var host = new WindowHost(seed: 1, log: null, TextWriter.Null, new SilentAudioBackend(), [], clockStart: null, uncapped: true);
             var runtime = host.Runtime;
             runtime.PersistentDataPath = folder;
@@ -41,7 +40,7 @@ internal static class GameWindowFrames
             var battleStart = runtime.Time.Elapsed;
 
             var frames = new List<long>();
-            var shown = default(Shown);
+            ShownScene? shown = null;
             while (runtime.Time.Elapsed - battleStart < warmup + seconds && !host.IsStopped)
             {
                 var age = runtime.Time.Elapsed - battleStart;
@@ -53,9 +52,10 @@ internal static class GameWindowFrames
                     continue;
                 }
 
-                if (frames.Count == 0)
+                if (shown is null)
                 {
-                    shown = CountShown(runtime);
+                    shown = ShownScene.Of(runtime);
+                    shown.WriteTo(scenePath);
                 }
 
                 frames.Add(Stopwatch.GetTimestamp() - start);
@@ -64,7 +64,7 @@ internal static class GameWindowFrames
             frames.Sort();
             var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
             var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {shown.Meshes} texts {shown.Texts} images {shown.Images} sprites {shown.Sprites}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {shown?.Meshes} texts {shown?.Texts} images {shown?.Images} sprites {shown?.Sprites}"));
             return 0;
         }
         finally
@@ -75,24 +75,4 @@ internal static class GameWindowFrames
             }
         }
     }
-
-    /// <summary>What the game draws: the lit meshes and texts the bare program matches, and the pictures it does not.</summary>
-    private static Shown CountShown(DiceGuard.Engine.Runtime runtime)
-    {
-        var objects = new List<GameObject>();
-        runtime.Scenes.CollectObjects(objects, activeOnly: true);
-        var shown = default(Shown);
-        foreach (var item in objects)
-        {
-            shown = new Shown(
-                shown.Meshes + (item.GetComponent<MeshRenderer>() is not null ? 1 : 0),
-                shown.Texts + (item.GetComponent<Text>() is { text.Length: > 0 } ? 1 : 0),
-                shown.Images + (item.GetComponent<Image>() is not null ? 1 : 0),
-                shown.Sprites + (item.GetComponent<SpriteRenderer>() is not null ? 1 : 0));
-        }
-
-        return shown;
-    }
-
-    private readonly record struct Shown(int Meshes, int Texts, int Images, int Sprites);
 }

@@ -5,8 +5,8 @@ namespace DiceGuard.Bench.Window;
 
 /// <summary>
 /// The game's uncapped frame time against the bare Raylib program's, on the display in DISPLAY: each
-/// runs in turn in a process of its own, the bare one right after the game with the game's count of
-/// lit meshes and texts. Each round gives the ratio of the two mean frame times; the median round is
+/// runs in turn in a process of its own, the bare one right after the game, drawing with plain
+/// primitives what that game run had on screen (<see cref="ShownScene"/>). Each round gives the ratio of the two mean frame times; the median round is
 /// the figure, since on a shared machine one round can catch a busy moment that the next does not.
 /// </summary>
 internal static class WindowRatio
@@ -26,13 +26,20 @@ internal static class WindowRatio
         }
 
         var timing = string.Create(CultureInfo.InvariantCulture, $"--warmup {warmup} --seconds {seconds}");
+        var scene = Path.Combine(Path.GetTempPath(), "diceguard-bench-scene-" + Guid.NewGuid().ToString("N") + ".txt");
         var game = new List<FrameLine>();
         var bare = new List<FrameLine>();
-        for (var round = 0; round < Rounds; round++)
+        try
         {
-            var shown = RunChild(typeof(WindowRatio).Assembly.Location, "window-game " + timing);
-            game.Add(shown);
-            bare.Add(RunChild(BareProgram(), string.Create(CultureInfo.InvariantCulture, $"--cubes {shown.Cubes} --texts {shown.Texts} {timing}")));
+            for (var round = 0; round < Rounds; round++)
+            {
+                game.Add(RunChild(typeof(WindowRatio).Assembly.Location, $"window-game {timing} --scene \"{scene}\""));
+                bare.Add(RunChild(BareProgram(), $"--scene \"{scene}\" {timing}"));
+            }
+        }
+        finally
+        {
+            File.Delete(scene);
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s, {Rounds} rounds:"));
