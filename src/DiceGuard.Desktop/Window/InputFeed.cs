@@ -8,49 +8,91 @@ namespace DiceGuard.Desktop.Window;
 
 /// <summary>
 /// Turns Raylib's mouse and keyboard state into the engine's queued input once a frame: the left
-/// button is the pointer (in game-area pixels), the wheel scrolls where the mouse is, keys go down
-/// and up by edge, typed text goes to the focused field, and so does the clipboard's text on Ctrl+V
-/// (Command+V on macOS too).
+/// button is the pointer (in game-area pixels), its presses and releases taken as they happened
+/// where the window system tells them (<see cref="MouseButtonEdges"/>), so a click within one frame
+/// counts, else polled; the wheel scrolls where the mouse is, keys go down and up by edge, typed
+/// text goes to the focused field, and so does the clipboard's text on Ctrl+V (Command+V on macOS too).
 /// </summary>
 internal sealed class InputFeed
 {
     private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
+    private bool? hooked;
     private bool pointerDown;
     private Vector2 lastPointer;
 
     public void Feed(Runtime runtime, GameArea area)
     {
-        FeedPointer(runtime.Pointer, area);
+        FeedPointer(runtime, area);
         FeedWheel(runtime.Pointer, area);
         FeedKeys(runtime.Keyboard);
         FeedTyped(runtime.Keyboard);
         FeedPaste(runtime);
     }
 
-    private void FeedPointer(PointerQueue pointer, GameArea area)
+    private void FeedPointer(Runtime runtime, GameArea area)
     {
-        var mouse = Raylib.GetMousePosition();
-        if (!pointerDown)
+        var pointer = runtime.Pointer;
+        if (hooked is null)
         {
-            // A press on a bar is no press on the game.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !area.IsEmpty && area.Contains(mouse))
+            // Decided at the first frame, once the window is open.
+            hooked = MouseButtonEdges.TryHook(out var whyNot);
+            if (whyNot is not null)
+            {
+                runtime.Log?.Write($"mouse buttons polled once a frame ({whyNot}): a click quicker than a frame is lost");
+            }
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        if (hooked == true)
+        {
+            while (MouseButtonEdges.TryTake(out var down, out var at))
+            {
+                Edge(pointer, area, down, at);
+            }
+        }
+        else if (!pointerDown && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            Edge(pointer, area, down: true, mouse);
+        }
+        else if (pointerDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            Edge(pointer, area, down: false, mouse);
+        }
+
+        if (pointerDown)
+        {
+            MoveTo(pointer, area.ToGameClamped(mouse));
+        }
+    }
+
+    /// <summary>A press or release of the left button at a window position, in the order they came.</summary>
+    private void Edge(PointerQueue pointer, GameArea area, bool down, Vector2 at)
+    {
+        if (down)
+        {
+            // A press on a bar is no press on the game; nor is a second press before a release.
+            if (!pointerDown && !area.IsEmpty && area.Contains(at))
             {
                 pointerDown = true;
-                lastPointer = area.ToGame(mouse);
+                lastPointer = area.ToGame(at);
                 pointer.Press(lastPointer);
             }
 
             return;
         }
 
-        var position = area.ToGameClamped(mouse);
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (pointerDown)
         {
+            // Where the pointer went since the last frame, so a drag ends where it was let go.
+            var position = area.ToGameClamped(at);
+            MoveTo(pointer, position);
             pointerDown = false;
             pointer.Release(position);
-            return;
         }
+    }
 
+    private void MoveTo(PointerQueue pointer, Vector2 position)
+    {
         if (position != lastPointer)
         {
             lastPointer = position;

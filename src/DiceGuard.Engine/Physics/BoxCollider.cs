@@ -18,30 +18,13 @@ public sealed class BoxCollider : Collider
     {
         distance = 0f;
         point = default;
-        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var worldToLocal))
+        if (!TryLocalRay(ray, out var origin, out var direction))
         {
-            // Scaled flat to nothing: there is no box to hit.
             return false;
         }
 
-        // The map is affine, so the local ray keeps the world ray's parameter: a hit at t locally is
-        // the world point origin + t × direction, and t is a world distance since direction is a unit vector.
-        var origin = Vector3.Transform(ray.Origin, worldToLocal);
-        var direction = Vector3.TransformNormal(ray.Direction, worldToLocal);
         var half = Size * 0.5f;
-        var min = Center - half;
-        var max = Center + half;
-
-        var enter = float.NegativeInfinity;
-        var exit = float.PositiveInfinity;
-        if (!Slab(origin.X, direction.X, min.X, max.X, ref enter, ref exit) ||
-            !Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit) ||
-            !Slab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref exit))
-        {
-            return false;
-        }
-
-        if (enter < 0f || enter > exit)
+        if (!EntersBox(origin, direction, Center - half, Center + half, out var enter))
         {
             return false;
         }
@@ -49,6 +32,17 @@ public sealed class BoxCollider : Collider
         distance = enter;
         point = ray.GetPoint(enter);
         return true;
+    }
+
+    /// <summary>Where a ray from outside the box from <paramref name="min"/> to <paramref name="max"/> enters it, along the ray's own parameter.</summary>
+    internal static bool EntersBox(Vector3 origin, Vector3 direction, Vector3 min, Vector3 max, out float enter)
+    {
+        enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        return Slab(origin.X, direction.X, min.X, max.X, ref enter, ref exit) &&
+            Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit) &&
+            Slab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref exit) &&
+            enter >= 0f && enter <= exit;
     }
 
     private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float exit)

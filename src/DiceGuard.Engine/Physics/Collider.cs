@@ -25,6 +25,24 @@ public abstract class Collider : Component
     /// </summary>
     public abstract bool Raycast(Ray ray, out float distance, out Vector3 point);
 
+    /// <summary>
+    /// The ray in the object's local space. The map is affine, so the local ray keeps the world ray's
+    /// parameter: a hit at t locally is the world point origin + t × direction, and t is a world
+    /// distance since the world direction is a unit vector. False for an object scaled flat to nothing.
+    /// </summary>
+    private protected bool TryLocalRay(Ray ray, out Vector3 origin, out Vector3 direction)
+    {
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var worldToLocal))
+        {
+            origin = direction = default;
+            return false;
+        }
+
+        origin = Vector3.Transform(ray.Origin, worldToLocal);
+        direction = Vector3.TransformNormal(ray.Direction, worldToLocal);
+        return true;
+    }
+
     /// <summary>Adds the copy made by <see cref="NewCopy"/> with this collider's enabled flag.</summary>
     internal sealed override Component CopyTo(GameObject target)
     {

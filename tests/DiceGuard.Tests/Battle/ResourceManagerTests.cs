@@ -239,13 +239,14 @@ public sealed class ResourceManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_dice_template_has_a_body_with_pips_five_hidden_markers_a_sound_and_a_box_to_press()
+    public void The_dice_template_has_a_body_to_press_with_pips_five_hidden_markers_and_a_sound()
     {
         var dice = catalogue.Dice_obj;
         Assert.NotNull(dice.GetComponent<AudioSource>());
-        Assert.NotNull(dice.GetComponent<BoxCollider>());
         Assert.Equal(7, dice.Transform.ChildCount);
         var body = dice.Transform.GetChild(0);
+        Assert.Null(dice.GetComponent<Collider>());
+        Assert.Null(body.GameObject.GetComponent<MeshCollider>()!.Mesh);
         Assert.True(body.GameObject.ActiveSelf);
         Assert.NotNull(body.GameObject.GetComponent<MeshRenderer>()!.Mesh);
         Assert.NotNull(body.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiceGuard.Engine.Rendering;
+using DiceGuard.Engine.Scripting;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Data;
 
@@ -76,6 +77,33 @@ internal static class DiceBoard
         battle.RunFrames(1);
         battle.Game.Host.Runtime.Pointer.Release(to);
         battle.RunFrames(1);
+    }
+
+    /// <summary>
+    /// A player's drag of <paramref name="unit"/> onto <paramref name="onto"/>: pressed where its
+    /// body shows nearest its middle, moved a step a frame as the input script drags, let go where
+    /// the dice stands over the other. False, and no drag, when the dice shows nowhere to press.
+    /// </summary>
+    public static bool DragOntoAsSeen(this BattleHost battle, Unit unit, Unit onto)
+    {
+        if (VisibleDice.PointOn(battle, unit) is not { } press)
+        {
+            return false;
+        }
+
+        var pointer = battle.Game.Host.Runtime.Pointer;
+        var to = battle.PointerFor(press, onto.Transform.Position - unit.Transform.Position);
+        pointer.Press(press);
+        battle.RunFrames(1);
+        for (var step = 1; step <= ScriptRunner.DragSteps; step++)
+        {
+            pointer.Move(Vector2.Lerp(press, to, step / (float)ScriptRunner.DragSteps));
+            battle.RunFrames(1);
+        }
+
+        pointer.Release(to);
+        battle.RunFrames(1);
+        return true;
     }
 
     public static void DragOnto(this BattleHost battle, Unit unit, Unit onto) =>

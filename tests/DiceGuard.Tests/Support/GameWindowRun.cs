@@ -76,6 +76,32 @@ internal sealed class GameWindowRun : IDisposable
         return false;
     }
 
+    /// <summary>Waits until the game has written <paramref name="count"/> lines that match; false if it ended or the time ran out first.</summary>
+    public bool WaitForLines(Func<string, bool> match, int count, TimeSpan wait)
+    {
+        var deadline = DateTime.UtcNow + wait;
+        while (DateTime.UtcNow < deadline && !outputEnded.Task.IsCompleted)
+        {
+            if (CountLines(match) >= count)
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        return CountLines(match) >= count;
+    }
+
+    /// <summary>How many of the lines written so far match.</summary>
+    public int CountLines(Func<string, bool> match)
+    {
+        lock (gate)
+        {
+            return output.ToString().Split('\n').Count(line => match(line.TrimEnd('\r')));
+        }
+    }
+
     public (int ExitCode, string Output, string Errors) WaitForExit()
     {
         if (!game.WaitForExit(Limit))

@@ -20,6 +20,21 @@ internal static class XInput
     public static void PressKeys(string display, string title, string keys) =>
         Run(display, "xdotool", ["search", "--sync", "--name", title, "windowfocus", "--sync", "keydown", keys, "sleep", "0.2", "keyup", keys], stdin: null);
 
+    /// <summary>
+    /// Waits for the window with that title, puts the pointer on (<paramref name="x"/>, <paramref name="y"/>)
+    /// in it and clicks the left button <paramref name="times"/> times, <paramref name="gapSeconds"/>
+    /// apart. xdotool sends each press and its release at once, as a touchpad tap does: both fall
+    /// within one frame of the game.
+    /// </summary>
+    public static void Click(string display, string title, int x, int y, int times, double gapSeconds) =>
+        Run(display, "xdotool", [
+            "search", "--sync", "--name", title,
+            "mousemove", "--window", "%1", Number(x), Number(y), "sleep", "0.3",
+            "click", "--repeat", Number(times), "--delay", Number((int)(gapSeconds * 1000)), "1",
+        ], stdin: null);
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static void Run(string display, string tool, string[] args, string? stdin)
     {
         // Output goes to pipes that are only read on failure: the child that xclip leaves behind keeps them open.

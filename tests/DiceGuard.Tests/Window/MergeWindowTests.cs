@@ -137,7 +137,7 @@ public sealed class MergeWindowTests : IDisposable
                 return new Vector2(point.X, point.Y);
             }
 
-            Vector2 Middle(GameObject dice) => Seen(dice.GetComponent<Collider>()!.WorldCenter);
+            Vector2 Middle(GameObject dice) => Seen(dice.Transform.GetChild(0).GameObject.GetComponent<Collider>()!.WorldCenter);
 
             var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
             var map = Find.Find_gameobject(Global.mapManager)!.GetComponent<MapManager>()!;

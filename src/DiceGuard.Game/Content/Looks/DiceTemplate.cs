@@ -8,9 +8,9 @@ using DiceGuard.Engine.UI;
 namespace DiceGuard.Game.Content.Looks;
 
 /// <summary>
-/// The dice template: an audio source and a box the pointer can press on the root, and by child
-/// index 0 the body (its mesh and tint set per kind, its pips on its own child 0), 1 the attack-ban
-/// sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring),
+/// The dice template: an audio source on the root, and by child index 0 the body (its mesh and
+/// tint set per kind, its pips on its own child 0, the pointer pressing on its drawn mesh), 1 the
+/// attack-ban sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring),
 /// 5 the typhoon funnel and 6 the eye-count badge (a world-space canvas whose child 0 holds the
 /// text, on a gold plate); 1 to 6 start hidden. Sizes are in the body's units, about a unit from
 /// its centre to a face: the dice's set-up scales the whole object onto its cell.
@@ -31,9 +31,11 @@ internal static class DiceTemplate
     {
         var dice = new GameObject("Dice", holder);
         dice.AddComponent<AudioSource>();
-        dice.AddComponent(new BoxCollider { Size = new Vector3(2.4f, 2.4f, 2.4f) });
-
         var bodyObject = LookObjects.Solid(dice.Transform, "Body", body, bodyMaterial);
+
+        // The drawn body takes the press, so it lands on the dice the player sees: a box standing out
+        // past a short body (the four-face one most) takes the presses meant for the dice behind it.
+        bodyObject.AddComponent<MeshCollider>();
         LookObjects.Solid(bodyObject.Transform, "Pips", pips, pipMaterial);
 
         LookObjects.Marker(dice.Transform, "CannotAttack", MarkerMeshes.BanSign(), markers);

@@ -336,6 +336,40 @@ public sealed class PointerRoutingTests
         Assert.Equal(["down:a", "up:a", "down:b", "up:b", "click:b"], journal);
     }
 
+    [Theory]
+    [InlineData("tap tap", new[] { "down:a", "up:a", "click:a", "down:a", "up:a", "click:a" }, false)]
+    [InlineData("tap press", new[] { "down:a", "up:a", "click:a", "down:a" }, true)]
+    [InlineData("tap press | release", new[] { "down:a", "up:a", "click:a", "down:a", "up:a", "click:a" }, false)]
+    public void Quick_taps_that_arrive_in_one_frame_are_each_a_click_and_a_press_after_them_stays_held(string frames, string[] expected, bool heldAfter)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var events = EventSystem.Install(host.Runtime);
+        var journal = new List<string>();
+        Probe(Box("a", Canvas(), 300, 300, 100, 100), journal);
+        var at = new Vector2(300, 300);
+
+        foreach (var frame in frames.Split(" | "))
+        {
+            foreach (var edge in frame.Split(' '))
+            {
+                if (edge is "tap" or "press")
+                {
+                    host.Runtime.Pointer.Press(at);
+                }
+
+                if (edge is "tap" or "release")
+                {
+                    host.Runtime.Pointer.Release(at);
+                }
+            }
+
+            host.RunFrames(1);
+        }
+
+        Assert.Equal(expected, journal);
+        Assert.Equal(heldAfter, events.IsPressed);
+    }
+
     [Fact]
     public void Routing_a_frame_of_samples_allocates_nothing_once_warm()
     {
