@@ -1,9 +1,5 @@
 using DiceGuard.Engine.Hosting;
-using DiceGuard.Engine.Input;
-using DiceGuard.Engine.Physics;
-using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
-using DiceGuard.Game.Content;
 
 namespace DiceGuard.Bench.Battle;
 
@@ -16,19 +12,8 @@ internal sealed class HeadlessBattle : IDisposable
     public HeadlessBattle(ulong seed)
     {
         Host = new HeadlessHost(seed);
-        Host.Runtime.PersistentDataPath = folder;
-        EventSystem.Install(Host.Runtime).AddPhysicsRaycaster();
-        GameScenes.Install(Host.Runtime);
-        Host.Start(SceneNames.Lobby);
-        BusyPlayer.UseDeck(MainManager.GetInstane.dataManager);
-        Host.Runtime.Scenes.LoadScene(SceneNames.Battle);
-
-        // The load happens at the end of this frame; the battle's behaviours start in the next one.
-        Host.RunFrames(1);
+        Root = BattleEntry.Enter(Host, Host.Start, folder);
         battleStart = Host.Runtime.Time.Elapsed;
-        Host.RunFrames(1);
-        Root = Host.Runtime.Scenes.FindActive(Global.gameManager)?.GetComponent<Game_Manager>()
-            ?? throw new InvalidOperationException("the battle scene has no GameManager");
         Player = new BusyPlayer(Root);
     }
 
@@ -38,7 +23,7 @@ internal sealed class HeadlessBattle : IDisposable
 
     public BusyPlayer Player { get; }
 
-    /// <summary>Game seconds since just before the battle's first frame.</summary>
+    /// <summary>Game seconds since the battle's behaviours started.</summary>
     public double Age => Host.Runtime.Time.Elapsed - battleStart;
 
     public PoolSizes Pools => PoolSizes.Of(Root);

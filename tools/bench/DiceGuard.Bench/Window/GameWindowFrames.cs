@@ -3,11 +3,6 @@ using System.Globalization;
 using DiceGuard.Bench.Battle;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
-using DiceGuard.Engine.Input;
-using DiceGuard.Engine.Physics;
-using DiceGuard.Game.App;
-using DiceGuard.Game.Battle;
-using DiceGuard.Game.Content;
 using Raylib_cs;
 
 namespace DiceGuard.Bench.Window;
@@ -27,16 +22,7 @@ internal static class GameWindowFrames
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             using var host = new WindowHost(seed: 1, log: null, TextWriter.Null, new SilentAudioBackend(), [], clockStart: null, uncapped: true);
             var runtime = host.Runtime;
-            runtime.PersistentDataPath = folder;
-            EventSystem.Install(runtime).AddPhysicsRaycaster();
-            GameScenes.Install(runtime);
-            host.Start(SceneNames.Lobby);
-            BusyPlayer.UseDeck(MainManager.GetInstane.dataManager);
-            runtime.Scenes.LoadScene(SceneNames.Battle);
-            host.RunFrames(2);
-            var root = runtime.Scenes.FindActive(Global.gameManager)?.GetComponent<Game_Manager>()
-                ?? throw new InvalidOperationException("the battle scene has no GameManager");
-            var player = new BusyPlayer(root);
+            var player = new BusyPlayer(BattleEntry.Enter(host, host.Start, folder));
             var battleStart = runtime.Time.Elapsed;
 
             var frames = new List<long>();
