@@ -1,7 +1,9 @@
+using System.Numerics;
 using DiceGuard.Engine.Advertising;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.Timing;
@@ -17,7 +19,7 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
-    private readonly List<Behaviour> behaviours = [];
+    private readonly FrameLoop frameLoop = new();
     private readonly List<GameObject> destroyQueue = [];
     private long nextCreationOrder;
     private bool disposed;
@@ -28,6 +30,7 @@ public sealed class Runtime : IDisposable
         Clock = clock;
         Log = log;
         Screen = screen;
+        CanvasSize = new Vector2(screen.Width, screen.Height);
         Time = new GameTime();
         Keyboard = new Keyboard();
         Pointer = new PointerQueue();
@@ -50,6 +53,13 @@ public sealed class Runtime : IDisposable
 
     public ScreenSize Screen { get; set; }
 
+    /// <summary>
+    /// The size, in canvas units, of the canvas the interface is laid out on; it is fitted to the
+    /// screen (<see cref="UI.CanvasFit"/>). The scene builders set it; until they do, a unit is a
+    /// pixel of the screen the runtime was made with.
+    /// </summary>
+    public Vector2 CanvasSize { get; set; }
+
     public GameTime Time { get; }
 
     public Keyboard Keyboard { get; }
@@ -58,6 +68,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The gains of the music and the effects, applied as the host hands volumes to its sound device.</summary>
     public AudioMix AudioMix { get; } = new();
+
+    /// <summary>The poses of the animator states, defined by the game, evaluated only where a frame is drawn.</summary>
+    public AnimationClips AnimationClips { get; } = new();
 
     /// <summary>The folder where the game keeps its saved files; set by the host before the first scene.</summary>
     public string PersistentDataPath { get; set; } = "";
@@ -71,6 +84,14 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Where pointer events go; set by the host (the canvas and 3D hit tests).</summary>
     public IFrameInput? PointerInput { get; set; }
+
+    /// <summary>
+    /// Moves on whenever the scene tree's shape changes: an object made, destroyed, activated or
+    /// deactivated, moved to another parent or place among its siblings, kept across loads, a component
+    /// added, or a widget shown, hidden or re-layered. What is gathered from the tree stays good while
+    /// it stands still.
+    /// </summary>
+    public long SceneVersion { get; private set; }
 
     /// <summary>Asked to quit (by the game or the input script); the host ends after this frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -93,39 +114,15 @@ public sealed class Runtime : IDisposable
         Keyboard.BeginFrame();
         PointerInput?.Dispatch(this);
 
-        var count = behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (behaviour.IsLive && !behaviour.IsStarted)
-            {
-                behaviour.RunStart();
-            }
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (behaviour.IsLive && behaviour.IsStarted)
-            {
-                behaviour.RunUpdate();
-            }
-        }
-
+        // Behaviours made during this frame wait for the next one, as do their Start and Update.
+        var createdBefore = nextCreationOrder;
+        frameLoop.StartPass(createdBefore);
+        frameLoop.UpdatePass(createdBefore);
         Routines.ResumeReady();
-
-        for (var i = 0; i < count; i++)
-        {
-            var behaviour = behaviours[i];
-            if (behaviour.IsLive && behaviour.IsStarted)
-            {
-                behaviour.RunLateUpdate();
-            }
-        }
+        frameLoop.LateUpdatePass(createdBefore);
 
         DestroyQueued();
         Scenes.ApplyPendingLoad();
-        behaviours.RemoveAll(static behaviour => behaviour.IsDestroyed);
     }
 
     public void MakeCurrent() => current = this;
@@ -154,11 +151,12 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    internal long RegisterBehaviour(Behaviour behaviour)
-    {
-        behaviours.Add(behaviour);
-        return nextCreationOrder++;
-    }
+    /// <summary>Where live behaviours (awake, enabled, on active objects) join and leave the frame's passes.</summary>
+    internal FrameLoop FrameLoop => frameLoop;
+
+    internal long NextCreationOrder() => nextCreationOrder++;
+
+    internal void MarkSceneChanged() => SceneVersion++;
 
     internal void QueueDestroy(GameObject gameObject)
     {

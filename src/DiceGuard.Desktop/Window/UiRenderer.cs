@@ -30,10 +30,10 @@ public sealed class UiRenderer
     public void Draw(Runtime runtime, ScreenSize gameArea)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        drawList.Rebuild(runtime);
+        drawList.Refresh(runtime);
         painter.Prepare(drawList);
 
-        var fit = CanvasFit.For(gameArea);
+        var fit = CanvasFit.For(gameArea, runtime.CanvasSize);
         BeginState();
         ScissorBox? scissor = null;
         for (var i = 0; i < drawList.Count; i++)

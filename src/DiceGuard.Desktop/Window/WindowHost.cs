@@ -4,6 +4,7 @@ using DiceGuard.Desktop.Audio;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
+using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scripting;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -32,6 +33,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     private readonly FontLibrary fonts;
     private readonly UiRenderer ui;
     private readonly InputFeed input = new();
+    private readonly SceneContents scene = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private RenderTexture2D target;
     private bool hasTarget;
@@ -247,7 +249,10 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
         input.Feed(Runtime, area);
         Runtime.Step(seconds);
-        audio.Update(Runtime);
+
+        // Sound and picture read one gathering of the tree, made again only after the tree changed.
+        scene.Refresh(Runtime);
+        audio.Update(Runtime, scene);
         if (audioBackend is RaylibAudioBackend raylibAudio)
         {
             raylibAudio.RestartEndedLoops();
@@ -265,7 +270,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
             EnsureTarget(size);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Color.Black);
-            world.Draw(Runtime, size);
+            world.Draw(Runtime, scene, size);
             ui.Draw(Runtime, size);
             Raylib.EndTextureMode();
         }

@@ -29,7 +29,7 @@ public sealed class WorldCanvasRenderer
     public void Prepare(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        drawList.Rebuild(runtime);
+        drawList.Refresh(runtime);
         painter.Prepare(drawList);
     }
 

@@ -13,8 +13,8 @@ namespace DiceGuard.Desktop.Window;
 /// The 3D pass of the game area: for every active camera, in depth order, its viewport cleared and
 /// then the lit meshes, the sprites (by sorting order, over the meshes, not hiding each other) and
 /// the playing particle effects, and last the world-space canvases. Animators pose their subtrees
-/// here, at draw time only. Everything a frame needs is gathered once into reused lists, so a
-/// steady frame allocates nothing.
+/// here, at draw time only. What the tree holds comes from the frame's <see cref="SceneContents"/>;
+/// what a frame draws is gathered from it into reused lists, so a steady frame allocates nothing.
 /// Needs an open window; call <see cref="Draw"/> with the game area's render target bound.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -39,7 +39,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly LambertShader lambert = new();
     private readonly MeshUploads meshes = new();
     private readonly Texture2D particleTexture;
-    private readonly List<Camera> cameras = [];
     private readonly List<MeshDraw> meshDraws = [];
     private readonly List<SpriteDraw> spriteDraws = [];
     private readonly List<ParticleDraw> particleDraws = [];
@@ -65,10 +64,11 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws the scene into the bound target, which is <paramref name="gameArea"/> in size.</summary>
-    public void Draw(Runtime runtime, ScreenSize gameArea)
+    public void Draw(Runtime runtime, SceneContents scene, ScreenSize gameArea)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(scene);
         if (gameArea.Width <= 0 || gameArea.Height <= 0)
         {
             return;
@@ -76,13 +76,13 @@ public sealed class WorldRenderer : IDisposable
 
         frame++;
         elapsed = runtime.Time.Elapsed;
-        Camera.GetActiveCameras(runtime, cameras);
+        var cameras = scene.Cameras;
         if (cameras.Count > 0)
         {
             // Before anything is batched: a text may bring characters that reload the font atlas.
             canvases.Prepare(runtime);
-            Gather(runtime);
-            SetLight(runtime);
+            Gather(scene);
+            SetLight(scene.Light);
 
             // rlgl draws its batch with the matrices current at the flush: flush what came before us.
             Rlgl.DrawRenderBatchActive();
@@ -135,27 +135,37 @@ public sealed class WorldRenderer : IDisposable
 
     private static Vector4 Tint(Color color) => new(color.R, color.G, color.B, color.A);
 
-    private void Gather(Runtime runtime)
+    private void Gather(SceneContents scene)
     {
         meshDraws.Clear();
         spriteDraws.Clear();
         particleDraws.Clear();
         particleCount = 0;
 
-        var meshVisitor = new MeshVisitor(this);
-        SceneComponents.Walk<MeshRenderer, MeshVisitor>(runtime, ref meshVisitor);
-        var spriteVisitor = new SpriteVisitor(this);
-        SceneComponents.Walk<SpriteRenderer, SpriteVisitor>(runtime, ref spriteVisitor);
-        var particleVisitor = new ParticleVisitor(this);
-        SceneComponents.Walk<ParticleEffect, ParticleVisitor>(runtime, ref particleVisitor);
+        var meshes = scene.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            AddMesh(meshes[i]);
+        }
+
+        var sprites = scene.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            AddSprite(sprites[i]);
+        }
+
+        var effects = scene.Particles;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            AddParticles(effects[i]);
+        }
 
         // Sorting order first; equal orders keep tree order, which is the index.
         CollectionsMarshal.AsSpan(spriteDraws).Sort(SpriteOrder);
     }
 
-    private void SetLight(Runtime runtime)
+    private void SetLight(DirectionalLight? light)
     {
-        var light = DirectionalLight.Main(runtime);
         if (light is null)
         {
             lambert.SetLight(DefaultLightTravel, DefaultLightColor, DefaultAmbient);
@@ -361,31 +371,4 @@ public sealed class WorldRenderer : IDisposable
         int TreeIndex);
 
     private readonly record struct ParticleDraw(int First, int Count, Vector3 Origin, Color Color);
-
-    private readonly struct MeshVisitor(WorldRenderer renderer) : IComponentVisitor<MeshRenderer>
-    {
-        public bool Visit(MeshRenderer component)
-        {
-            renderer.AddMesh(component);
-            return true;
-        }
-    }
-
-    private readonly struct SpriteVisitor(WorldRenderer renderer) : IComponentVisitor<SpriteRenderer>
-    {
-        public bool Visit(SpriteRenderer component)
-        {
-            renderer.AddSprite(component);
-            return true;
-        }
-    }
-
-    private readonly struct ParticleVisitor(WorldRenderer renderer) : IComponentVisitor<ParticleEffect>
-    {
-        public bool Visit(ParticleEffect component)
-        {
-            renderer.AddParticles(component);
-            return true;
-        }
-    }
 }

@@ -5,7 +5,7 @@ namespace DiceGuard.Engine.Audio;
 
 /// <summary>
 /// Keeps an <see cref="IAudioBackend"/> in step with the game's audio sources. The host calls
-/// <see cref="Update"/> once after each frame: a new <see cref="AudioSource.PlayVersion"/> starts a
+/// <see cref="Update"/> once after each frame, with what the frame's tree holds: a new <see cref="AudioSource.PlayVersion"/> starts a
 /// voice, a volume or pitch change updates it, and a source that stopped, ran out, was deactivated
 /// or destroyed is silenced. The volume handed on is the source's own times its group's gain in the
 /// runtime's <see cref="AudioMix"/>, so a change of that gain updates every voice of the group.
@@ -19,11 +19,16 @@ public sealed class AudioSync(IAudioBackend backend)
     /// <summary>How many sources are sounding after the last update.</summary>
     public int VoiceCount => voices.Count;
 
-    public void Update(Runtime runtime)
+    public void Update(Runtime runtime, SceneContents scene)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(scene);
         pass++;
-        var visitor = new Visitor(this, runtime.AudioMix);
-        SceneComponents.Walk<AudioSource, Visitor>(runtime, ref visitor);
+        var sources = scene.AudioSources;
+        for (var i = 0; i < sources.Count; i++)
+        {
+            Sync(sources[i], runtime.AudioMix);
+        }
 
         foreach (var (source, voice) in voices)
         {
@@ -75,13 +80,4 @@ public sealed class AudioSync(IAudioBackend backend)
     }
 
     private readonly record struct Voice(int PlayVersion, float Volume, float Pitch, long Pass);
-
-    private readonly struct Visitor(AudioSync sync, AudioMix mix) : IComponentVisitor<AudioSource>
-    {
-        public bool Visit(AudioSource component)
-        {
-            sync.Sync(component, mix);
-            return true;
-        }
-    }
 }

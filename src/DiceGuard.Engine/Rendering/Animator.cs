@@ -4,9 +4,9 @@ namespace DiceGuard.Engine.Rendering;
 
 /// <summary>
 /// The animation state of a body. A trigger switches to the state of the same name at once ("Walk",
-/// "Attack", "Hit", "Idle"), restarting it if it is already current; a renderer plays
-/// <see cref="CurrentState"/> of <see cref="Controller"/> from <see cref="StateTime"/>. Time is game
-/// time, so a paused game freezes the pose.
+/// "Attack", "Hit", "Idle"), restarting it if it is already current; a drawn frame poses the body by
+/// the runtime's clip for <see cref="CurrentState"/> (<see cref="AnimationPose.Of"/>) from
+/// <see cref="StateTime"/>. Time is game time, so a paused game freezes the pose.
 /// </summary>
 public sealed class Animator : Component
 {

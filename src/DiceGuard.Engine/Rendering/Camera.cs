@@ -85,18 +85,24 @@ public sealed class Camera : Component
         var collector = new Collector(results);
         SceneComponents.Walk<Camera, Collector>(runtime, ref collector);
 
-        // Insertion sort: stable, so cameras of equal depth keep tree order.
-        for (var i = 1; i < results.Count; i++)
+        SortForDrawing(results);
+    }
+
+    /// <summary>Orders cameras by depth; cameras of equal depth keep their order (tree order).</summary>
+    internal static void SortForDrawing(List<Camera> cameras)
+    {
+        // Insertion sort: stable, allocation-free, and there are only a few cameras.
+        for (var i = 1; i < cameras.Count; i++)
         {
-            var camera = results[i];
+            var camera = cameras[i];
             var j = i - 1;
-            while (j >= 0 && results[j].Depth > camera.Depth)
+            while (j >= 0 && cameras[j].Depth > camera.Depth)
             {
-                results[j + 1] = results[j];
+                cameras[j + 1] = cameras[j];
                 j--;
             }
 
-            results[j + 1] = camera;
+            cameras[j + 1] = camera;
         }
     }
 

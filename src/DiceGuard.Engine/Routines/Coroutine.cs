@@ -1,152 +1,38 @@
-using System.Collections;
 using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Engine.Routines;
 
 /// <summary>
-/// A running timed routine: a stack of iterators (a yielded iterator runs nested) and what the top
-/// one waits for. Yielding null waits one frame; the wait objects wait game seconds, real seconds
-/// or a condition; yielding another coroutine waits for it to finish.
+/// A handle on a started routine: what it belongs to and whether it has ended. The routine's own
+/// state is pooled and serves later routines; a handle stays with the use it was given for, so one
+/// kept after its routine ended reads done and stops nothing else.
 /// </summary>
-public sealed class Coroutine
+public readonly struct Coroutine : IEquatable<Coroutine>
 {
-    // Float sums of frame steps land a hair short of round targets (12 steps of 1/60 s vs 0.2 s).
-    private const double TimeTolerance = 1e-6;
+    private readonly RoutineRun? run;
+    private readonly int generation;
 
-    private readonly Stack<IEnumerator> stack = new();
-    private WaitKind waitKind;
-    private double resumeAt;
-    private long resumeAfterFrame;
-    private Func<bool>? condition;
-    private Coroutine? awaited;
-
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    internal Coroutine(RoutineRun run)
     {
-        Owner = owner;
-        stack.Push(routine);
+        this.run = run;
+        generation = run.Generation;
+        Owner = run.Owner;
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour? Owner { get; }
 
-    public bool IsDone { get; private set; }
+    public bool IsDone => run is null || run.Generation != generation || run.IsDone;
 
-    internal void Stop()
-    {
-        IsDone = true;
-        stack.Clear();
-        condition = null;
-        awaited = null;
-    }
+    /// <summary>The run, while it still serves this handle's routine.</summary>
+    internal RoutineRun? Run => run is not null && run.Generation == generation ? run : null;
 
-    internal bool IsReady(Runtime runtime) => waitKind switch
-    {
-        WaitKind.NextFrame => runtime.Time.FrameCount > resumeAfterFrame,
-        WaitKind.GameSeconds => runtime.Time.Elapsed + TimeTolerance >= resumeAt,
-        WaitKind.RealSeconds => runtime.Time.UnscaledElapsed + TimeTolerance >= resumeAt,
-        WaitKind.Until => condition!(),
-        WaitKind.While => !condition!(),
-        WaitKind.Routine => awaited!.IsDone,
-        _ => true,
-    };
+    public static bool operator ==(Coroutine left, Coroutine right) => left.Equals(right);
 
-    /// <summary>Runs steps until the routine waits or ends.</summary>
-    internal void Advance(Runtime runtime)
-    {
-        while (!IsDone)
-        {
-            var top = stack.Peek();
-            if (!top.MoveNext())
-            {
-                if (IsDone)
-                {
-                    // Its last step stopped the routine, say by deactivating the owner's object.
-                    return;
-                }
+    public static bool operator !=(Coroutine left, Coroutine right) => !left.Equals(right);
 
-                stack.Pop();
-                if (stack.Count == 0)
-                {
-                    IsDone = true;
-                    Owner.ForgetRoutine(this);
-                }
+    public bool Equals(Coroutine other) => run == other.run && generation == other.generation;
 
-                continue;
-            }
+    public override bool Equals(object? obj) => obj is Coroutine other && Equals(other);
 
-            if (IsDone)
-            {
-                // The step stopped its own routine.
-                return;
-            }
-
-            switch (top.Current)
-            {
-                case null:
-                    Wait(WaitKind.NextFrame);
-                    resumeAfterFrame = runtime.Time.FrameCount;
-                    return;
-                case WaitForSeconds wait:
-                    Wait(WaitKind.GameSeconds);
-                    resumeAt = runtime.Time.Elapsed + wait.Seconds;
-                    resumeAfterFrame = runtime.Time.FrameCount;
-                    return;
-                case WaitForSecondsRealtime wait:
-                    Wait(WaitKind.RealSeconds);
-                    resumeAt = runtime.Time.UnscaledElapsed + wait.Seconds;
-                    return;
-                case WaitUntil wait:
-                    Wait(WaitKind.Until);
-                    condition = wait.Condition;
-                    if (condition())
-                    {
-                        continue;
-                    }
-
-                    return;
-                case WaitWhile wait:
-                    Wait(WaitKind.While);
-                    condition = wait.Condition;
-                    if (!condition())
-                    {
-                        continue;
-                    }
-
-                    return;
-                case Coroutine other:
-                    Wait(WaitKind.Routine);
-                    awaited = other;
-                    if (other.IsDone)
-                    {
-                        continue;
-                    }
-
-                    return;
-                case IEnumerator nested:
-                    stack.Push(nested);
-                    continue;
-                default:
-                    throw new InvalidOperationException($"a routine of {Owner.GetType().Name} yielded {top.Current.GetType().Name}, which is not a wait");
-            }
-        }
-    }
-
-    /// <summary>A game-seconds wait must also let a frame pass, even a wait of 0.</summary>
-    internal bool HasFramePassed(Runtime runtime) => waitKind != WaitKind.GameSeconds || runtime.Time.FrameCount > resumeAfterFrame;
-
-    private void Wait(WaitKind kind)
-    {
-        waitKind = kind;
-        condition = null;
-        awaited = null;
-    }
-
-    private enum WaitKind
-    {
-        NextFrame,
-        GameSeconds,
-        RealSeconds,
-        Until,
-        While,
-        Routine,
-    }
+    public override int GetHashCode() => HashCode.Combine(run, generation);
 }

@@ -1,12 +1,17 @@
+using System.Collections;
+using DiceGuard.Engine.Scenes;
+
 namespace DiceGuard.Engine.Routines;
 
 /// <summary>
 /// Resumes every waiting routine once a frame, after the behaviours' updates, in the order the
-/// routines were started. Routines started during the pass wait for the next frame.
+/// routines were started. Routines started during the pass wait for the next frame. Ended routines
+/// go back to a pool, so starting one and making a delayed call allocate nothing once it is warm.
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private readonly List<Coroutine> running = [];
+    private readonly List<RoutineRun> running = [];
+    private readonly Stack<RoutineRun> spare = new();
     private readonly Runtime runtime;
 
     internal RoutineScheduler(Runtime runtime)
@@ -16,18 +21,41 @@ public sealed class RoutineScheduler
 
     public int RunningCount => running.Count;
 
-    internal void Start(Coroutine coroutine)
+    /// <summary>Ended routines kept for reuse.</summary>
+    public int SpareCount => spare.Count;
+
+    internal RoutineRun Start(Behaviour owner, IEnumerator routine)
     {
-        coroutine.Advance(runtime);
-        if (!coroutine.IsDone)
+        var run = Take();
+        run.Begin(owner, routine);
+        return run;
+    }
+
+    internal RoutineRun Delay(Behaviour owner, Action call, float seconds)
+    {
+        var run = Take();
+        run.BeginDelayedCall(owner, call, seconds);
+        return run;
+    }
+
+    /// <summary>Runs the first step of a routine its owner has noted; one that has not ended joins the waiting ones.</summary>
+    internal void FirstStep(RoutineRun run)
+    {
+        run.Advance(runtime);
+        if (run.IsDone)
         {
-            running.Add(coroutine);
+            Recycle(run);
+        }
+        else
+        {
+            running.Add(run);
         }
     }
 
     internal void ResumeReady()
     {
         var count = running.Count;
+        var anyDone = false;
         for (var i = 0; i < count; i++)
         {
             var routine = running[i];
@@ -35,8 +63,40 @@ public sealed class RoutineScheduler
             {
                 routine.Advance(runtime);
             }
+
+            anyDone |= routine.IsDone;
         }
 
-        running.RemoveAll(static routine => routine.IsDone);
+        if (anyDone)
+        {
+            SweepDone();
+        }
+    }
+
+    private RoutineRun Take() => spare.Count > 0 ? spare.Pop() : new RoutineRun();
+
+    private void Recycle(RoutineRun run)
+    {
+        run.Recycle();
+        spare.Push(run);
+    }
+
+    private void SweepDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var routine = running[i];
+            if (routine.IsDone)
+            {
+                Recycle(routine);
+            }
+            else
+            {
+                running[kept++] = routine;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

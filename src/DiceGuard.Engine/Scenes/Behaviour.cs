@@ -13,7 +13,7 @@ namespace DiceGuard.Engine.Scenes;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private readonly List<Coroutine> routines = [];
+    private readonly List<RoutineRun> routines = [];
     private bool enabled = true;
 
     internal bool IsAwake { get; private set; }
@@ -25,6 +25,8 @@ public abstract class Behaviour : Component
     internal bool IsDestroyed { get; private set; }
 
     internal long CreationOrder { get; private set; }
+
+    internal FrameLoop.Passes FramePasses { get; private set; }
 
     public bool Enabled
     {
@@ -91,20 +93,15 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a timed routine; its first step runs now.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
-    {
-        var coroutine = new Coroutine(this, routine);
-        routines.Add(coroutine);
-        Runtime.Routines.Start(coroutine);
-        return coroutine;
-    }
+    public Coroutine StartCoroutine(IEnumerator routine) => Begin(Runtime.Routines.Start(this, routine));
 
+    /// <summary>Stops the routine, if it is this behaviour's and still running.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {
-        if (coroutine is not null && coroutine.Owner == this)
+        if (coroutine?.Run is { } run && run.Owner == this && !run.IsDone)
         {
-            coroutine.Stop();
-            routines.Remove(coroutine);
+            run.Stop();
+            routines.Remove(run);
         }
     }
 
@@ -119,12 +116,13 @@ public abstract class Behaviour : Component
         routines.Clear();
     }
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time.</summary>
-    public Coroutine Invoke(Action action, float delaySeconds) => StartCoroutine(DelayedCall(action, delaySeconds));
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time, as a routine of this behaviour.</summary>
+    public Coroutine Invoke(Action action, float delaySeconds) => Begin(Runtime.Routines.Delay(this, action, delaySeconds));
 
     protected internal override void OnAttached()
     {
-        CreationOrder = Runtime.RegisterBehaviour(this);
+        CreationOrder = Runtime.NextCreationOrder();
+        FramePasses = FrameLoop.Of(GetType());
         if (GameObject.ActiveInHierarchy)
         {
             Runtime.Scenes.Activate(this);
@@ -153,6 +151,7 @@ public abstract class Behaviour : Component
     internal void RunStart()
     {
         IsStarted = true;
+        Runtime.FrameLoop.Started(this);
         Start();
     }
 
@@ -190,23 +189,28 @@ public abstract class Behaviour : Component
         IsDestroyed = true;
     }
 
-    internal void ForgetRoutine(Coroutine coroutine) => routines.Remove(coroutine);
+    internal void ForgetRoutine(RoutineRun run) => routines.Remove(run);
 
     private void GoLive()
     {
         IsLive = true;
+        Runtime.FrameLoop.Join(this);
         OnEnable();
     }
 
     private void GoDormant()
     {
         IsLive = false;
+        Runtime.FrameLoop.Leave(this);
         OnDisable();
     }
 
-    private static IEnumerator DelayedCall(Action action, float delaySeconds)
+    private Coroutine Begin(RoutineRun run)
     {
-        yield return new WaitForSeconds(delaySeconds);
-        action();
+        // The handle is taken first: a routine that ends in its first step goes back to the pool.
+        var handle = new Coroutine(run);
+        routines.Add(run);
+        Runtime.Routines.FirstStep(run);
+        return handle;
     }
 }

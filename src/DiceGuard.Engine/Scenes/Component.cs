@@ -13,6 +13,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    /// <summary>For a setting that changes what is drawn or hit, as a change of the tree's shape would.</summary>
+    private protected void MarkSceneChanged() => gameObject?.Runtime.MarkSceneChanged();
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <summary>Called once, right after the component is attached.</summary>

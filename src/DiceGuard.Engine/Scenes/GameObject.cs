@@ -18,6 +18,7 @@ public sealed class GameObject
         {
             Scene = Runtime.Scenes.SceneForNewObjects;
             Scene.AddRoot(this);
+            Runtime.MarkSceneChanged();
         }
         else
         {
@@ -51,6 +52,7 @@ public sealed class GameObject
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         components.Add(component);
+        Runtime.MarkSceneChanged();
         component.Attach(this);
         component.OnAttached();
         return component;
@@ -115,6 +117,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        Runtime.MarkSceneChanged();
         OnHierarchyActiveMayHaveChanged(wasActive);
     }
 
@@ -130,6 +133,7 @@ public sealed class GameObject
         Scene = Runtime.Scenes.KeptScene;
         Scene.AddRoot(this);
         SetSceneOfChildren(Scene);
+        Runtime.MarkSceneChanged();
     }
 
     /// <summary>
@@ -220,6 +224,7 @@ public sealed class GameObject
         IsDestroyed = true;
         Transform.DetachForDestroy();
         Scene = null;
+        Runtime.MarkSceneChanged();
     }
 
     private void PropagateActivation(bool isActive)

@@ -4,7 +4,8 @@ namespace DiceGuard.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the ordered list of
-/// its children. World values are derived from the chain of parents on every read.
+/// its children. World values are derived from the chain of parents and kept until this object or
+/// one above it moves or changes parent; a kept value is the very one a fresh derivation gives.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,13 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // A read clears this object's flag and one of every parent's, so an object whose flags are all
+    // set has a subtree whose flags are all set: a change marks the subtree once and stops there.
+    private Stale stale = Stale.All;
+    private Matrix4x4 localToWorld;
+    private Matrix4x4 worldToLocal;
+    private Quaternion worldRotation;
 
     internal Transform(GameObject owner)
     {
@@ -27,19 +35,31 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -52,17 +72,39 @@ public sealed class Transform
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     /// <summary>Local to world, for row vectors: p_world = p_local * LocalToWorld.</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if ((stale & Stale.Matrix) != 0)
+            {
+                localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                stale &= ~Stale.Matrix;
+            }
+
+            return localToWorld;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            if ((stale & Stale.Rotation) != 0)
+            {
+                worldRotation = Parent is null ? localRotation : Parent.Rotation * localRotation;
+                stale &= ~Stale.Rotation;
+            }
+
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -87,7 +129,12 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var worldToLocal);
+        if ((stale & Stale.Inverse) != 0)
+        {
+            Matrix4x4.Invert(LocalToWorld, out worldToLocal);
+            stale &= ~Stale.Inverse;
+        }
+
         return Vector3.Transform(world, worldToLocal);
     }
 
@@ -131,6 +178,8 @@ public sealed class Transform
         }
 
         Parent = parent;
+        MarkStale();
+        GameObject.Runtime.MarkSceneChanged();
         if (parent is null)
         {
             GameObject.Scene?.AddRoot(GameObject);
@@ -146,7 +195,7 @@ public sealed class Transform
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
@@ -162,6 +211,7 @@ public sealed class Transform
         var siblings = Siblings;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        GameObject.Runtime.MarkSceneChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -209,10 +259,34 @@ public sealed class Transform
         }
 
         Parent = null;
+        MarkStale();
     }
 
     private List<Transform> Siblings =>
         Parent?.children ?? GameObject.Scene?.RootTransforms ?? throw new InvalidOperationException($"{GameObject.Name} belongs to no scene");
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
+
+    private void MarkStale()
+    {
+        if (stale == Stale.All)
+        {
+            return;
+        }
+
+        stale = Stale.All;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkStale();
+        }
+    }
+
+    [Flags]
+    private enum Stale : byte
+    {
+        Matrix = 1,
+        Inverse = 2,
+        Rotation = 4,
+        All = Matrix | Inverse | Rotation,
+    }
 }

@@ -10,13 +10,38 @@ namespace DiceGuard.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortOrder { get; set; }
+    private int sortOrder;
+    private bool worldSpace;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder != value)
+            {
+                sortOrder = value;
+                MarkSceneChanged();
+            }
+        }
+    }
 
     /// <summary>
     /// Drawn in the 3D pass at its object's place in the world, facing the camera, instead of on the
     /// screen; the object's world scale turns canvas pixels into world units. Takes no presses.
     /// </summary>
-    public bool WorldSpace { get; set; }
+    public bool WorldSpace
+    {
+        get => worldSpace;
+        set
+        {
+            if (worldSpace != value)
+            {
+                worldSpace = value;
+                MarkSceneChanged();
+            }
+        }
+    }
 
     internal override Component CopyTo(GameObject target) => target.AddComponent(new Canvas { SortOrder = SortOrder, WorldSpace = WorldSpace });
 

@@ -20,7 +20,7 @@ public sealed class CanvasRaycaster : IPointerRaycaster
     public bool TryRaycast(Runtime runtime, Vector2 screenPoint, out PointerHit hit)
     {
         var canvasPoint = CanvasFit.For(runtime).ScreenToCanvas(screenPoint);
-        drawList.Rebuild(runtime);
+        drawList.Refresh(runtime);
         for (var i = drawList.Count - 1; i >= 0; i--)
         {
             var graphic = drawList[i];

@@ -11,6 +11,7 @@ namespace DiceGuard.Engine.UI;
 public abstract class Graphic : Component
 {
     private RectTransform? rect;
+    private bool enabled = true;
 
     /// <summary>The tint the game sets.</summary>
     public Color Color { get; set; } = Color.White;
@@ -21,7 +22,18 @@ public abstract class Graphic : Component
     /// <summary>What the renderer uses.</summary>
     public Color DrawColor => Color * StateTint;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                MarkSceneChanged();
+            }
+        }
+    }
 
     public bool RaycastTarget { get; set; } = true;
 

@@ -19,6 +19,13 @@ public sealed class ResourceManager : Behaviour
     // Below this brightness a body takes light pips, above it dark ones.
     private const float LightPipsBelow = 0.4f;
 
+    // The pips of the faces a dice does not show lean this far from the body's tint toward the pip
+    // colour: enough to say "dice", too little to be counted instead of the face that shows.
+    private const float QuietPipShare = 0.22f;
+
+    // A rim is the body's tint this far toward white.
+    private const float RimLightShare = 0.6f;
+
     public GameObject[] floor = [];
     public Material[] floor_material = [];
     public Material[] outline_material = [];
@@ -37,14 +44,35 @@ public sealed class ResourceManager : Behaviour
     public Material[] mine_Material = [];
     public GameObject mine_obj = null!;
 
-    /// <summary>The pips that go with each item of <see cref="dice_mesh"/>, on the body's child 0.</summary>
-    internal Mesh[] dicePipMeshes = [];
+    /// <summary>By item of <see cref="dice_mesh"/> and eye count, the pips of that face alone (the body's child 0).</summary>
+    internal Mesh[][] diceFacePips = [];
+
+    /// <summary>By item of <see cref="dice_mesh"/> and eye count, the pips of every other face (the body's child 1).</summary>
+    internal Mesh[][] diceOtherPips = [];
+
+    /// <summary>By item of <see cref="dice_mesh"/>, the light rim along its edges (the body's child 2), or none.</summary>
+    internal Mesh?[] diceRims = [];
+
+    /// <summary>The merge targets' mark, one material for every dice, so one change makes them all pulse.</summary>
+    internal Material mergeMark = null!;
 
     internal Material lightPips = null!;
     internal Material darkPips = null!;
 
     /// <summary>Where each enemy kind's health display sits, in the enemy's own space: over its head.</summary>
     internal float[] healthDisplayHeights = [];
+
+    /// <summary>The health plate's width and height in the enemy's own space.</summary>
+    internal Vector2 healthPlateExtent;
+
+    /// <summary>How many faces the body of dice number <paramref name="diceNumber"/> has (4, 6 or 8), so pictures of the kind can take its shape.</summary>
+    public static int BodyFaces(int diceNumber) =>
+        diceNumber < 0 || diceNumber >= DiceLooks.Length ? 6 : DiceLooks[diceNumber].Mesh switch
+        {
+            1 => 4,
+            2 => 6,
+            _ => 8,
+        };
 
     public void Dice_number00(GameObject dice) => DressDice(dice, 0);
 
@@ -143,10 +171,36 @@ public sealed class ResourceManager : Behaviour
         renderer.SharedMaterial = dice_Material[materialItem];
         renderer.Material!.Color = tint;
 
-        // The pips follow the body's shape and stand out from its tint.
+        // The pips follow the body's shape and stand out from its tint; until the dice is set up for
+        // its eye count, face 1 shows.
         var pips = body.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
-        pips.Mesh = dicePipMeshes[meshItem];
-        pips.SharedMaterial = Brightness(tint) < LightPipsBelow ? lightPips : darkPips;
+        var pipMaterial = Brightness(tint) < LightPipsBelow ? lightPips : darkPips;
+        pips.SharedMaterial = pipMaterial;
+        var quiet = body.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!;
+        quiet.SharedMaterial = dice_Material[materialItem];
+        quiet.Material!.Color = Mix(tint, pipMaterial.Color, QuietPipShare);
+        var rim = body.Transform.GetChild(2).GameObject.GetComponent<MeshRenderer>()!;
+        rim.Mesh = diceRims[meshItem];
+        rim.SharedMaterial = dice_Material[materialItem];
+        rim.Material!.Color = Mix(tint, Color.White, RimLightShare);
+        ShowFacePips(dice, 1);
+    }
+
+    /// <summary>
+    /// Pips in full only on the face with <paramref name="face"/> eyes, the face the dice's turn shows;
+    /// the other faces keep quiet pips, so a glance at any cell counts the right face.
+    /// </summary>
+    internal void ShowFacePips(GameObject dice, int face)
+    {
+        var body = dice.Transform.GetChild(0);
+        var item = Array.IndexOf(dice_mesh, body.GameObject.GetComponent<MeshRenderer>()!.Mesh);
+        if (item < 0 || face < 1 || face > diceFacePips[item].Length)
+        {
+            return;
+        }
+
+        body.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh = diceFacePips[item][face - 1];
+        body.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Mesh = diceOtherPips[item][face - 1];
     }
 
     private void DressEnemy(GameObject enemy, int kind)
@@ -171,6 +225,11 @@ public sealed class ResourceManager : Behaviour
         renderer.SharedMaterial = mine_Material[materialItem];
         renderer.Material!.Color = tint;
     }
+
+    private static Color Mix(Color from, Color to, float share) => new(
+        from.R + ((to.R - from.R) * share),
+        from.G + ((to.G - from.G) * share),
+        from.B + ((to.B - from.B) * share));
 
     private static float Brightness(Color color) => (0.2126f * color.R) + (0.7152f * color.G) + (0.0722f * color.B);
 }

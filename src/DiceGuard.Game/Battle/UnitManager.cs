@@ -200,6 +200,7 @@ public sealed class UnitManager : Behaviour
         Dice_Body_Setting(kind.Number, dice);
         Dice_setting(dice, kind.Max_eye, dice_eye_count);
         unit.Init_unit();
+        MergeBurst.Play(dice);
         CheckSupportsIfAny();
         game_Manager.ShowCreateButton();
     }
@@ -303,6 +304,11 @@ public sealed class UnitManager : Behaviour
                 }
 
                 break;
+        }
+
+        if (shows)
+        {
+            game_Manager.resourceManager.ShowFacePips(tr, face);
         }
 
         EyeBadge.Show(tr, dice_eye_count, max_eye);

@@ -104,7 +104,8 @@ public sealed class DicePoolTests
             }
             else
             {
-                // Each shot carries its own copy of the dice's skill, and its flight is a new routine.
+                // Each shot carries its own copy of the dice's skill, and its flight is a new iterator;
+                // the routine that runs it comes from the engine's pool.
                 launching++;
                 Assert.True(allocated <= shots * BytesPerShot, $"{shots} shots allocated {allocated} bytes");
             }
@@ -114,7 +115,7 @@ public sealed class DicePoolTests
         Assert.True(launching > 10, $"only {launching} frames with shots alone");
     }
 
-    private const long BytesPerShot = 320;
+    private const long BytesPerShot = 120;
     private const int RichPlayer = 100_000;
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed class DicePoseTests
 
     [Theory]
     [MemberData(nameof(Bodies))]
-    public void On_every_cell_the_face_turned_toward_the_camera_carries_the_dice_s_eye_count(int faces, int kind)
+    public void On_every_cell_the_face_turned_toward_the_camera_carries_the_dice_s_eye_count_and_the_only_full_pips(int faces, int kind)
     {
         using var battle = EnemyTables.StartBattle(more: data => DiceBoard.UseDeck(data, kind));
         var dice = battle.Dice();
@@ -32,10 +32,7 @@ public sealed class DicePoseTests
         }
 
         var camera = Camera.Main(battle.Game.Host.Runtime)!.Position;
-        var body = dice.field_unit_list[0].Transform.GetChild(0);
-        var pipFaces = PipFaces(body.GameObject.GetComponent<MeshRenderer>()!.Mesh!, body.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh!);
-        Assert.Equal(Enumerable.Range(1, faces), pipFaces.Select(face => face.Pips).Order());
-
+        var bodyMesh = dice.field_unit_list[0].Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh!;
         var wrong = new List<string>();
         foreach (var placed in dice.field_unit_list)
         {
@@ -43,21 +40,30 @@ public sealed class DicePoseTests
             {
                 dice.Dice_setting(placed, faces, eyes);
                 var turned = placed.Transform.GetChild(0);
-                var toCamera = Vector3.Normalize(camera - turned.Position);
+                var full = PipFaces(bodyMesh, MeshOf(turned.GetChild(0)));
+                var quiet = PipFaces(bodyMesh, MeshOf(turned.GetChild(1)));
+                if (full.Count != 1 || full[0].Pips != eyes || quiet.Count != faces - 1)
+                {
+                    wrong.Add($"set to {eyes} it has full pips on {full.Count} faces and quiet pips on {quiet.Count}");
+                    continue;
+                }
 
                 // A cube's top and front face meet at 45°: on the far row, where the camera stands
                 // lower than that (the drag needs it so), the face with the count is the one on top.
+                var toCamera = Vector3.Normalize(camera - turned.Position);
                 var lookedAt = faces == 6 && toCamera.Y < MathF.Sin(MathF.PI / 4f) ? Vector3.UnitY : toCamera;
-                var shown = pipFaces.MaxBy(face => Vector3.Dot(Vector3.Transform(face.Normal, turned.Rotation), lookedAt));
-                if (shown.Pips != eyes)
+                var shown = quiet.Append(full[0]).MaxBy(face => Vector3.Dot(Vector3.Transform(face.Normal, turned.Rotation), lookedAt));
+                if (shown != full[0])
                 {
-                    wrong.Add($"at {placed.Transform.Position} set to {eyes} it shows {shown.Pips}");
+                    wrong.Add($"at {placed.Transform.Position} set to {eyes} it shows the face of {shown.Pips}");
                 }
             }
         }
 
         Assert.True(wrong.Count == 0, $"a {faces}-face dice " + string.Join("; ", wrong));
     }
+
+    private static Mesh MeshOf(Transform pips) => pips.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
 
     [Theory]
     [InlineData(4, 2, 3, -0.05f, 0.2f, -0.05f, 0.2f)]

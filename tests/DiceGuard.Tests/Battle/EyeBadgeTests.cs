@@ -27,7 +27,7 @@ public sealed class EyeBadgeTests : IDisposable
         var dice = GameObject.Instantiate(catalogue.Dice_obj);
 
         var badge = dice.Transform.GetChild(EyeBadge.Child).GameObject;
-        Assert.Equal(EyeBadge.Child + 1, dice.Transform.ChildCount);
+        Assert.Equal(MergeBurst.Child + 1, dice.Transform.ChildCount);
         Assert.False(badge.ActiveSelf);
         Assert.True(badge.GetComponent<Canvas>()!.WorldSpace);
         Assert.NotNull(badge.Transform.GetChild(0).GameObject.GetComponent<Text>());

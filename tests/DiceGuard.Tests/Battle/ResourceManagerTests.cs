@@ -50,9 +50,12 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.Equal(Global.Palette[diceNumber], body.SharedMaterial.Color);
         Assert.Equal(Color.White, catalogue.dice_Material[materialItem].Color);
 
-        // The pips follow the body's shape.
+        // The pips follow the body's shape: face 1 in full, the other faces quiet in a tint near the body's.
         var pips = dice.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<MeshRenderer>()!;
-        Assert.Same(catalogue.dicePipMeshes[meshItem], pips.Mesh);
+        Assert.Same(catalogue.diceFacePips[meshItem][0], pips.Mesh);
+        var quiet = dice.Transform.GetChild(0).GetChild(1).GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(catalogue.diceOtherPips[meshItem][0], quiet.Mesh);
+        Assert.True(Math.Abs(Brightness(quiet.SharedMaterial!.Color) - Brightness(body.SharedMaterial.Color)) < 0.25f, $"dice {diceNumber}'s quiet pips stand out");
     }
 
     [Fact]
@@ -205,7 +208,7 @@ public sealed class ResourceManagerTests : IDisposable
     {
         var enemy = catalogue.Enemy_obj;
         Assert.NotNull(enemy.GetComponent<AudioSource>());
-        Assert.Equal(10, enemy.Transform.ChildCount);
+        Assert.Equal(BossSkillTell.GlowChild + 1, enemy.Transform.ChildCount);
 
         var holder = enemy.Transform.GetChild(0);
         Assert.NotNull(holder.GameObject.GetComponent<Animator>());
@@ -219,7 +222,7 @@ public sealed class ResourceManagerTests : IDisposable
         Assert.True(display.GameObject.GetComponent<Canvas>()!.WorldSpace);
         Assert.NotNull(display.GetChild(0).GameObject.GetComponent<Text>());
 
-        for (var i = 2; i <= 9; i++)
+        for (var i = 2; i <= BossSkillTell.GlowChild; i++)
         {
             Assert.False(enemy.Transform.GetChild(i).GameObject.ActiveSelf, $"child {i} is shown at rest");
         }
@@ -239,24 +242,26 @@ public sealed class ResourceManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_dice_template_has_a_body_to_press_with_pips_five_hidden_markers_and_a_sound()
+    public void The_dice_template_has_a_body_to_press_with_pips_hidden_markers_a_merge_burst_and_a_sound()
     {
         var dice = catalogue.Dice_obj;
         Assert.NotNull(dice.GetComponent<AudioSource>());
-        Assert.Equal(7, dice.Transform.ChildCount);
+        Assert.Equal(9, dice.Transform.ChildCount);
         var body = dice.Transform.GetChild(0);
         Assert.Null(dice.GetComponent<Collider>());
         Assert.Null(body.GameObject.GetComponent<MeshCollider>()!.Mesh);
         Assert.True(body.GameObject.ActiveSelf);
         Assert.NotNull(body.GameObject.GetComponent<MeshRenderer>()!.Mesh);
         Assert.NotNull(body.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh);
-        for (var i = 1; i <= 6; i++)
+        Assert.NotNull(body.GetChild(1).GameObject.GetComponent<MeshRenderer>()!.Mesh);
+        for (var i = 1; i <= 7; i++)
         {
             Assert.False(dice.Transform.GetChild(i).GameObject.ActiveSelf, $"marker {i} is shown at rest");
         }
 
         Assert.NotNull(dice.Transform.GetChild(3).GameObject.GetComponent<ParticleEffect>());
         Assert.Equal(1, dice.Transform.GetChild(4).ChildCount);
+        Assert.False(dice.Transform.GetChild(8).GameObject.GetComponent<ParticleEffect>()!.PlayOnEnable);
     }
 
     [Fact]
@@ -271,7 +276,8 @@ public sealed class ResourceManagerTests : IDisposable
 
         Assert.Equal(10, catalogue.enemy_animator.Length);
         Assert.True(catalogue.dice_mesh.Length >= 5 && catalogue.dice_Material.Length >= 8);
-        Assert.Equal(catalogue.dice_mesh.Length, catalogue.dicePipMeshes.Length);
+        Assert.Equal(catalogue.dice_mesh.Length, catalogue.diceFacePips.Length);
+        Assert.Equal(catalogue.dice_mesh.Length, catalogue.diceOtherPips.Length);
         Assert.Equal(2, catalogue.mine_Material.Length);
     }
 

@@ -28,7 +28,7 @@ internal sealed class GameWindowRun : IDisposable
             WorkingDirectory = workFolder,
         };
         start.Environment["DISPLAY"] = display.Name;
-        foreach (var arg in (string[])[GameAssembly(), "--data-dir", Path.Combine(workFolder, "data"), "--seed", "7", "--script", scriptPath, "--quit-after", "20", .. extraArgs])
+        foreach (var arg in (string[])[GameBuild.Assembly, "--data-dir", Path.Combine(workFolder, "data"), "--seed", "7", "--script", scriptPath, "--quit-after", "20", .. extraArgs])
         {
             start.ArgumentList.Add(arg);
         }
@@ -141,20 +141,5 @@ internal sealed class GameWindowRun : IDisposable
         {
             output.Append(line).Append('\n');
         }
-    }
-
-    /// <summary>The game's own build output next to this test build (same configuration).</summary>
-    private static string GameAssembly()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var configuration = here.Parent!.Name;
-        var root = here;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "DiceGuard.sln")))
-        {
-            root = root.Parent;
-        }
-
-        var path = Path.Combine(root!.FullName, "src", "DiceGuard.Desktop", "bin", configuration, "net10.0", "DiceGuard.dll");
-        return File.Exists(path) ? path : throw new FileNotFoundException("the game is not built", path);
     }
 }

@@ -147,6 +147,7 @@ public sealed class LooksWindowTests : IDisposable
             body.EulerAngles = turn;
         }
 
+        catalogue.ShowFacePips(dice, eyes);
         return body.GameObject;
     }
 

@@ -119,6 +119,7 @@ public sealed class WidgetPassTests : IDisposable
         {
             host.Runtime.Scenes.Register("Widgets", () =>
             {
+                host.Runtime.CanvasSize = new Vector2(1080, 1920);
                 var canvas = new GameObject("Canvas");
                 canvas.AddComponent<Canvas>();
                 Widget("backdrop", canvas, 540, 960, 1080, 1920, Backdrop);

@@ -47,6 +47,7 @@ internal static class BattleCatalogue
 
         catalogue.enemy_animator = EnemyTemplate.Animations();
         catalogue.Enemy_obj = EnemyTemplate.Build(templates, new Material("Enemy"), markers);
+        catalogue.healthPlateExtent = EnemyTemplate.HealthPlateExtent;
         catalogue.healthDisplayHeights = new float[EnemyBodies.Kinds];
         for (var kind = 0; kind < EnemyBodies.Kinds; kind++)
         {
@@ -100,11 +101,15 @@ internal static class BattleCatalogue
         // Item 0 is used by no dice; it repeats the cube so every item is a body.
         DiceBody[] bodies = [cube, tetrahedron, cube, gem, octahedron];
         catalogue.dice_mesh = new Mesh[bodies.Length];
-        catalogue.dicePipMeshes = new Mesh[bodies.Length];
+        catalogue.diceFacePips = new Mesh[bodies.Length][];
+        catalogue.diceOtherPips = new Mesh[bodies.Length][];
+        catalogue.diceRims = new Mesh?[bodies.Length];
         for (var i = 0; i < bodies.Length; i++)
         {
             catalogue.dice_mesh[i] = bodies[i].Body;
-            catalogue.dicePipMeshes[i] = bodies[i].Pips;
+            catalogue.diceFacePips[i] = bodies[i].FacePips;
+            catalogue.diceOtherPips[i] = bodies[i].OtherPips;
+            catalogue.diceRims[i] = bodies[i].Rim;
         }
 
         // Every body takes its kind's palette tint on its own copy, so the materials start white.
@@ -116,7 +121,8 @@ internal static class BattleCatalogue
 
         catalogue.lightPips = new Material("PipsLight", LightPipColor);
         catalogue.darkPips = new Material("PipsDark", DarkPipColor);
-        catalogue.Dice_obj = DiceTemplate.Build(templates, cube.Body, cube.Pips, catalogue.dice_Material[2], catalogue.darkPips, markers);
+        catalogue.mergeMark = new Material("MergeMark", MarkerMeshes.MergeMint);
+        catalogue.Dice_obj = DiceTemplate.Build(templates, cube, catalogue.dice_Material[2], catalogue.darkPips, markers, catalogue.mergeMark);
     }
 
     private static void FillProjectiles(ResourceManager catalogue, Transform templates)

@@ -5,8 +5,11 @@ using DiceGuard.Game.Battle;
 
 namespace DiceGuard.Game.Content.Looks;
 
-/// <summary>A dice body and the pips that sit on its faces, in the same space.</summary>
-internal readonly record struct DiceBody(Mesh Body, Mesh Pips);
+/// <summary>
+/// A dice body and the pips that sit on its faces, in the same space: all of them, and by eye count
+/// the pips of that face alone and those of every other face, so the face a dice shows can stand out.
+/// </summary>
+internal readonly record struct DiceBody(Mesh Body, Mesh Pips, Mesh[] FacePips, Mesh[] OtherPips, Mesh? Rim = null);
 
 /// <summary>
 /// The dice bodies: a four-face tetrahedron, a six-face cube and two eight-face octahedra, with
@@ -23,8 +26,12 @@ internal static class DiceBodies
     // 1.0 lets the lowest corner rest on the cell after the set-up's 0.2 scale and 0.2 lift.
     private const float TetraFaceDistance = 0.4f;
     private const float TetraCornerCut = 1f;
-    private const float TetraPipRadius = 0.16f;
+    private const float TetraPipRadius = 0.19f;
     private const float TetraPipSpread = 0.56f;
+
+    // Light edges lift the small dark four-face body off the slate board.
+    private const float TetraRimRadius = 0.075f;
+    private const float TetraRimInset = 0.14f;
 
     private const float CubeHalfSize = 1f;
     private const float CubeBevel = 0.16f;
@@ -65,7 +72,31 @@ internal static class DiceBodies
             distances[4 + across] = TetraCornerCut;
         }
 
-        return Build("Dice4", normals, distances, 4, TetraPipRadius, TetraPipSpread);
+        var body = Build("Dice4", normals, distances, 4, TetraPipRadius, TetraPipSpread);
+        return body with { Rim = TetraRim(normals[..4]) };
+    }
+
+    /// <summary>Bars along the six edges of the tetrahedron, stopping short of its cut corners.</summary>
+    private static Mesh TetraRim(ReadOnlySpan<Vector3> faceNormals)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var across = 0; across < 4; across++)
+        {
+            corners[across] = CornerAcross(faceNormals, TetraFaceDistance, across);
+        }
+
+        var rim = new MeshBuilder();
+        for (var a = 0; a < 4; a++)
+        {
+            for (var b = a + 1; b < 4; b++)
+            {
+                var from = Vector3.Lerp(corners[a], corners[b], TetraRimInset);
+                var to = Vector3.Lerp(corners[b], corners[a], TetraRimInset);
+                rim.Between(from, to, 6, TetraRimRadius, TetraRimRadius, FaceColor);
+            }
+        }
+
+        return rim.Build("Dice4Rim");
     }
 
     public static DiceBody Cube()
@@ -221,23 +252,51 @@ internal static class DiceBodies
         body.ConvexSolid(normals, distances, plane => plane < faces ? FaceColor : CutColor);
 
         // Pips are laid out on the faces of the uncut solid, so every face count keeps its patterns.
-        var pips = new MeshBuilder();
         var mainNormals = normals[..faces];
         var mainDistances = distances[..faces];
+        var places = new List<Matrix4x4>[faces];
+        var radii = new float[faces];
         for (var eyes = 1; eyes <= faces; eyes++)
         {
             var normal = normals[eyes - 1];
             var corners = MeshBuilder.ConvexFace(mainNormals, mainDistances, eyes - 1);
-
-            var radius = eyes >= 7 ? pipRadius * CrowdedPipScale : pipRadius;
+            radii[eyes - 1] = eyes >= 7 ? pipRadius * CrowdedPipScale : pipRadius;
             var place = Matrix4x4.CreateFromQuaternion(MeshBuilder.FromUp(normal));
+            places[eyes - 1] = [];
             foreach (var centre in PipCentres(corners, eyes, spread))
             {
-                pips.Frustum(place * Matrix4x4.CreateTranslation(centre + (normal * PipLift)), 8, radius, radius, PipThickness, FaceColor);
+                places[eyes - 1].Add(place * Matrix4x4.CreateTranslation(centre + (normal * PipLift)));
             }
         }
 
-        return new DiceBody(body.Build(name), pips.Build(name + "Pips"));
+        var facePips = new Mesh[faces];
+        var otherPips = new Mesh[faces];
+        for (var shown = 0; shown < faces; shown++)
+        {
+            facePips[shown] = PipMesh($"{name}Pips{shown + 1}", places, radii, face => face == shown);
+            otherPips[shown] = PipMesh($"{name}PipsBut{shown + 1}", places, radii, face => face != shown);
+        }
+
+        return new DiceBody(body.Build(name), PipMesh(name + "Pips", places, radii, _ => true), facePips, otherPips);
+    }
+
+    private static Mesh PipMesh(string name, List<Matrix4x4>[] places, float[] radii, Func<int, bool> takes)
+    {
+        var pips = new MeshBuilder();
+        for (var face = 0; face < places.Length; face++)
+        {
+            if (!takes(face))
+            {
+                continue;
+            }
+
+            foreach (var place in places[face])
+            {
+                pips.Frustum(place, 8, radii[face], radii[face], PipThickness, FaceColor);
+            }
+        }
+
+        return pips.Build(name);
     }
 
     private static Vector3 CornerAcross(ReadOnlySpan<Vector3> normals, float distance, int across)

@@ -9,10 +9,12 @@ namespace DiceGuard.Game.Content.Looks;
 
 /// <summary>
 /// The dice template: an audio source on the root, and by child index 0 the body (its mesh and
-/// tint set per kind, its pips on its own child 0, the pointer pressing on its drawn mesh), 1 the
-/// attack-ban sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its child 0 the pro-support ring),
-/// 5 the typhoon funnel and 6 the eye-count badge (a world-space canvas whose child 0 holds the
-/// text, on a gold plate); 1 to 6 start hidden. Sizes are in the body's units, about a unit from
+/// tint set per kind, the pointer pressing on its drawn mesh; its child 0 the pips of the face it
+/// shows, its child 1 the quieter pips of the other faces, its child 2 the light rim of a body that
+/// has one), 1 the attack-ban sign, 2 the aim ring, 3 the creation sparkle, 4 the buff ring (its
+/// child 0 the pro-support ring), 5 the typhoon funnel, 6 the eye-count badge (a world-space canvas
+/// whose child 0 holds the text, on a gold plate), 7 the mark of a merge target during a drag and 8
+/// the burst a merge plays; 1 to 7 start hidden. Sizes are in the body's units, about a unit from
 /// its centre to a face: the dice's set-up scales the whole object onto its cell.
 /// </summary>
 internal static class DiceTemplate
@@ -26,17 +28,20 @@ internal static class DiceTemplate
     private static readonly Vector2 BadgePlateSize = new(104f, 96f);
     private static readonly Color BadgePlate = new(1f, 0.8f, 0.2f, 0.95f);
     private static readonly Color BadgeText = new(0.12f, 0.08f, 0.02f);
+    private static readonly Vector3 MergeBurstPlace = new(0f, 1.1f, 0f);
 
-    public static GameObject Build(Transform holder, Mesh body, Mesh pips, Material bodyMaterial, Material pipMaterial, Material markers)
+    public static GameObject Build(Transform holder, DiceBody body, Material bodyMaterial, Material pipMaterial, Material markers, Material mergeMark)
     {
         var dice = new GameObject("Dice", holder);
         dice.AddComponent<AudioSource>();
-        var bodyObject = LookObjects.Solid(dice.Transform, "Body", body, bodyMaterial);
+        var bodyObject = LookObjects.Solid(dice.Transform, "Body", body.Body, bodyMaterial);
 
         // The drawn body takes the press, so it lands on the dice the player sees: a box standing out
         // past a short body (the four-face one most) takes the presses meant for the dice behind it.
         bodyObject.AddComponent<MeshCollider>();
-        LookObjects.Solid(bodyObject.Transform, "Pips", pips, pipMaterial);
+        LookObjects.Solid(bodyObject.Transform, "Pips", body.FacePips[0], pipMaterial);
+        LookObjects.Solid(bodyObject.Transform, "QuietPips", body.OtherPips[0], bodyMaterial);
+        new GameObject("Rim", bodyObject.Transform).AddComponent(new MeshRenderer { Mesh = body.Rim, SharedMaterial = bodyMaterial });
 
         LookObjects.Marker(dice.Transform, "CannotAttack", MarkerMeshes.BanSign(), markers);
         LookObjects.Marker(dice.Transform, "Aiming", MarkerMeshes.AimRing(), markers);
@@ -59,6 +64,20 @@ internal static class DiceTemplate
 
         LookObjects.Marker(dice.Transform, "Typhoon", MarkerMeshes.TyphoonFunnel(), markers);
         BuildEyeBadge(dice.Transform);
+        LookObjects.Marker(dice.Transform, "MergeMark", MarkerMeshes.MergeMark(), mergeMark);
+        // From the body's top, and fast: sparks inside the body would be hidden by it.
+        var burst = new GameObject("MergeBurst", dice.Transform);
+        burst.Transform.LocalPosition = MergeBurstPlace;
+        burst.AddComponent(new ParticleEffect
+        {
+            StartColor = MarkerMeshes.MergeMint,
+            PlayOnEnable = false,
+            BurstCount = 80,
+            Duration = 0.05f,
+            StartSize = 0.18f,
+            StartSpeed = 2f,
+            StartLifetime = 0.4f,
+        });
         return dice;
     }
 

@@ -12,7 +12,8 @@ namespace DiceGuard.Game.Content.Looks;
 /// over the twenty model parts, kind 0 shown), 1 the health display (a world-space canvas whose
 /// child 0 holds the text, on a dark plate), 2 to 5 the slow, poison, splash and stop markers (the
 /// first three with a particle loop as their child), 6 to 8 the three hit effects (particle bursts
-/// with two, three and no child bursts) and 9 the teleport marker; children 2 to 9 start hidden.
+/// with two, three and no child bursts), 9 the teleport marker and 10 the glow a boss wears just
+/// before its skill lands; children 2 to 10 start hidden.
 /// </summary>
 internal static class EnemyTemplate
 {
@@ -22,14 +23,18 @@ internal static class EnemyTemplate
     /// </summary>
     public const float BodyDrop = -0.3f;
 
-    // Canvas pixels to the enemy's units: a 54-pixel number is 0.16 tall on an ordinary enemy.
+    // Canvas pixels to the enemy's units: a 46-pixel number is 0.14 tall on an ordinary enemy, small
+    // enough that the plates of a queue of enemies keep apart and clear of the damage numbers over them.
     private const float HealthCanvasScale = 0.01f;
-    private const int HealthFontSize = 54;
-    private static readonly Vector2 HealthBox = new(320f, 72f);
-    private static readonly Vector2 HealthPlateSize = new(170f, 62f);
+    private const int HealthFontSize = 46;
+    private static readonly Vector2 HealthBox = new(300f, 60f);
+    private static readonly Vector2 HealthPlateSize = new(150f, 52f);
+    private const float HealthOverHead = 0.5f;
     private static readonly Color HealthPlate = new(0.05f, 0.06f, 0.08f, 0.55f);
 
     private const float HitHeight = 0.6f;
+    private const float SkillGlowHeight = 0.35f;
+    private static readonly Color SkillGlowColor = new(1f, 0.3f, 0.15f, 0.35f);
     private const float MarkerLoopHeight = 0.4f;
 
     public static GameObject Build(Transform holder, Material skin, Material markers)
@@ -74,14 +79,22 @@ internal static class EnemyTemplate
             StartSpeed = 0.25f,
             StartLifetime = 0.5f,
         });
+
+        // See-through, so the boss shows inside it; the tell makes its own copy to brighten.
+        var glow = LookObjects.Marker(enemy.Transform, "SkillGlow", MarkerMeshes.SkillGlow(), new Material("SkillGlow", SkillGlowColor));
+        glow.Transform.LocalPosition = new Vector3(0f, SkillGlowHeight, 0f);
         return enemy;
     }
+
+    /// <summary>The health plate's width and height in the enemy's own space.</summary>
+    public static Vector2 HealthPlateExtent => HealthPlateSize * HealthCanvasScale;
 
     /// <summary>
     /// The height of the health display over an enemy of <paramref name="kind"/>, in the enemy's space:
     /// high enough that, seen down the battle camera's steep look, the plate clears the head.
     /// </summary>
-    public static float HealthDisplayHeight(int kind) => BodyDrop + EnemyBodies.Height(kind) + 0.7f;
+
+    public static float HealthDisplayHeight(int kind) => BodyDrop + EnemyBodies.Height(kind) + HealthOverHead;
 
     private static void BuildHealthDisplay(Transform enemy)
     {

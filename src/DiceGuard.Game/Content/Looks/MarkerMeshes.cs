@@ -22,6 +22,7 @@ internal static class MarkerMeshes
     public static readonly Color BuffGold = new(1f, 0.85f, 0.25f);
     public static readonly Color ProBuffPink = new(1f, 0.45f, 0.85f);
     public static readonly Color TyphoonBlue = new(0.55f, 0.8f, 1f);
+    public static readonly Color MergeMint = new(0.3f, 1f, 0.55f);
 
     // Just over the road's top under an enemy's feet.
     private const float Ground = EnemyTemplate.BodyDrop + 0.04f;
@@ -165,5 +166,25 @@ internal static class MarkerMeshes
         }
 
         return b.Build("TyphoonFunnel");
+    }
+
+    /// <summary>
+    /// Merge target: a ring on the cell round the dice and a thin tube of light over it, open at the top
+    /// so the count stays in sight; drawn see-through, it rises past the dice in front.
+    /// </summary>
+    public static Mesh MergeMark()
+    {
+        var b = new MeshBuilder();
+        b.Ring(new Vector3(0f, -0.9f, 0f), 1.25f, 0.3f, 0.12f, 20, Color.White);
+        b.Ring(new Vector3(0f, 0.5f, 0f), 1.2f, 0.09f, 2.8f, 20, Color.White);
+        return b.Build("MergeMark");
+    }
+
+    /// <summary>A boss's skill tell: a round glow about the body.</summary>
+    public static Mesh SkillGlow()
+    {
+        var b = new MeshBuilder();
+        b.Ball(Vector3.Zero, new Vector3(1.2f, 1.35f, 1.2f), 6, Color.White);
+        return b.Build("SkillGlow");
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Scenes;
 
 namespace DiceGuard.Game.Content.Pictures;
@@ -78,26 +79,66 @@ public static class UiPictures
         return sprite;
     }
 
+    /// <summary>The kind's body as the board shows it: a triangle for four faces, a rounded square for six, a diamond for eight.</summary>
     private static Sprite DicePicture(int number, Color body)
     {
         var sprite = Sprite.CreateBlank("Dice" + number.ToString("00", CultureInfo.InvariantCulture), Size, Size);
         var painter = new PicturePainter(sprite);
         var centre = new Vector2(Size / 2f);
-        var half = new Vector2(Size * 0.4f);
-        painter.RoundedRect(centre + new Vector2(0, 5), half, 22, Outline.WithAlpha(0.45f), Outline.WithAlpha(0.45f));
-        painter.RoundedRect(centre, half + new Vector2(3), 25, Outline, Outline);
-        painter.RoundedRect(centre, half, 22, Shade(body, 1.15f), Shade(body, 0.8f));
-
-        // Five pips, in whichever of white or ink reads better on the body.
         var pip = Luminance(body) > 0.6f ? PipDark : PipLight;
-        var step = Size * 0.22f;
-        painter.Circle(centre, 10, pip);
-        painter.Circle(centre + new Vector2(-step, -step), 10, pip);
-        painter.Circle(centre + new Vector2(step, -step), 10, pip);
-        painter.Circle(centre + new Vector2(-step, step), 10, pip);
-        painter.Circle(centre + new Vector2(step, step), 10, pip);
+        switch (ResourceManager.BodyFaces(number))
+        {
+            case 4:
+                Shape(painter, [new(64, 12), new(118, 110), new(10, 110)], body);
+                Pips(painter, pip, new(64, 52), new(44, 88), new(84, 88));
+                break;
+            case 8:
+                Shape(painter, [new(64, 6), new(120, 64), new(64, 122), new(8, 64)], body);
+                Pips(painter, pip, new(64, 36), new(38, 64), new(90, 64), new(64, 92));
+                break;
+            default:
+                var half = new Vector2(Size * 0.4f);
+                painter.RoundedRect(centre + new Vector2(0, 5), half, 22, Outline.WithAlpha(0.45f), Outline.WithAlpha(0.45f));
+                painter.RoundedRect(centre, half + new Vector2(3), 25, Outline, Outline);
+                painter.RoundedRect(centre, half, 22, Shade(body, 1.15f), Shade(body, 0.8f));
+                var step = Size * 0.22f;
+                Pips(painter, pip, centre, centre + new Vector2(-step, -step), centre + new Vector2(step, -step), centre + new Vector2(-step, step), centre + new Vector2(step, step));
+                break;
+        }
+
         painter.Apply();
         return sprite;
+    }
+
+    /// <summary>A flat body with a dark outline and a lighter inner face.</summary>
+    private static void Shape(PicturePainter painter, Vector2[] corners, Color body)
+    {
+        var centre = Vector2.Zero;
+        foreach (var corner in corners)
+        {
+            centre += corner;
+        }
+
+        centre /= corners.Length;
+        painter.Polygon(corners, Outline);
+        var inner = new Vector2[corners.Length];
+        var face = new Vector2[corners.Length];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            inner[i] = centre + ((corners[i] - centre) * 0.9f);
+            face[i] = centre + ((corners[i] - centre) * 0.72f);
+        }
+
+        painter.Polygon(inner, Shade(body, 0.85f));
+        painter.Polygon(face, Shade(body, 1.15f));
+    }
+
+    private static void Pips(PicturePainter painter, Color pip, params ReadOnlySpan<Vector2> centres)
+    {
+        foreach (var centre in centres)
+        {
+            painter.Circle(centre, 10, pip);
+        }
     }
 
     private static Color Shade(Color color, float factor) =>

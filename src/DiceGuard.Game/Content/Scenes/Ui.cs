@@ -9,6 +9,7 @@ namespace DiceGuard.Game.Content.Scenes;
 internal static class Ui
 {
     public static readonly Vector2 ScreenCentre = new(540, 960);
+    /// <summary>The whole canvas: the size every scene builder gives the runtime's canvas.</summary>
     public static readonly Vector2 FullScreen = new(1080, 1920);
 
     /// <summary>A canvas at the top of the scene, or at the origin of <paramref name="parent"/> (itself at the origin).</summary>

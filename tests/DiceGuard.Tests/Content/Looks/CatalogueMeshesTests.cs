@@ -19,13 +19,18 @@ public sealed class CatalogueMeshesTests
         BattleCatalogue.Fill(catalogue);
 
         var meshes = new HashSet<Mesh>(catalogue.dice_mesh);
-        meshes.UnionWith(catalogue.dicePipMeshes);
+        meshes.UnionWith(catalogue.diceFacePips.SelectMany(face => face));
+        meshes.UnionWith(catalogue.diceOtherPips.SelectMany(face => face));
+        meshes.UnionWith(catalogue.diceRims.OfType<Mesh>());
         meshes.UnionWith(catalogue.mine_mesh);
         var renderers = new List<MeshRenderer>();
         Collect(catalogue.Transform, renderers);
         foreach (var renderer in renderers)
         {
-            meshes.Add(renderer.Mesh!);
+            if (renderer.Mesh is { } mesh)
+            {
+                meshes.Add(mesh);
+            }
         }
 
         Assert.True(meshes.Count > 40, $"only {meshes.Count} meshes were found");

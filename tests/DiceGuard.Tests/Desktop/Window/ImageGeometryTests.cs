@@ -9,6 +9,8 @@ namespace DiceGuard.Tests.Desktop.Window;
 /// <summary>Where an image's fills and kept aspect put its picture.</summary>
 public sealed class ImageGeometryTests
 {
+    private static readonly Vector2 Portrait = new(1080, 1920);
+
     private static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
@@ -73,7 +75,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void An_upright_widget_covers_its_canvas_box_on_the_screen()
     {
-        var fit = CanvasFit.For(new ScreenSize(540, 960));
+        var fit = CanvasFit.For(new ScreenSize(540, 960), Portrait);
         var frame = WidgetFrame.Create(new Vector2(540, 960), new Vector2(200, 100), Quaternion.Identity, new Vector3(1.5f, 1.5f, 1f), fit);
 
         // 300 x 150 canvas pixels around the centre, at half size on this screen.
@@ -85,7 +87,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void A_turned_widget_turns_about_its_centre_the_way_its_children_move()
     {
-        var fit = CanvasFit.For(ScreenSize.Design);
+        var fit = CanvasFit.For(ScreenSize.Design, Portrait);
         var rotation = Rotation.Euler(0, 0, 90);
         var frame = WidgetFrame.Create(new Vector2(500, 500), new Vector2(100, 40), rotation, Vector3.One, fit);
 
@@ -98,7 +100,7 @@ public sealed class ImageGeometryTests
     [Fact]
     public void A_widget_flipped_about_its_vertical_axis_is_drawn_mirrored()
     {
-        var fit = CanvasFit.For(ScreenSize.Design);
+        var fit = CanvasFit.For(ScreenSize.Design, Portrait);
         var frame = WidgetFrame.Create(new Vector2(500, 500), new Vector2(100, 40), Rotation.Euler(0, 180, 0), Vector3.One, fit);
 
         Near(new Vector2(550, 480), frame.ToScreen(Vector2.Zero));

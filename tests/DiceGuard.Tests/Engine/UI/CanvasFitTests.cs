@@ -11,19 +11,22 @@ namespace DiceGuard.Tests.Engine.UI;
 public sealed class CanvasFitTests
 {
     [Theory]
-    [InlineData(1080, 1920, 1f, 0f, 0f)]
-    [InlineData(540, 960, 0.5f, 0f, 0f)]
-    [InlineData(1280, 1024, 0.53333336f, 352f, 0f)] // wide: bars left and right
-    [InlineData(1080, 2400, 1f, 0f, 240f)] // taller than 9:16: bars above and below
-    public void The_canvas_is_fitted_whole_and_centred(int width, int height, float scale, float offsetX, float offsetY)
+    [InlineData(1080, 1920, 1080, 1920, 1f, 0f, 0f)]
+    [InlineData(540, 960, 1080, 1920, 0.5f, 0f, 0f)]
+    [InlineData(1280, 1024, 1080, 1920, 0.53333336f, 352f, 0f)] // wide: bars left and right
+    [InlineData(1080, 2400, 1080, 1920, 1f, 0f, 240f)] // taller than 9:16: bars above and below
+    [InlineData(1080, 1920, 720, 1280, 1.5f, 0f, 0f)] // a smaller canvas of the same shape
+    [InlineData(1080, 1920, 1920, 1080, 0.5625f, 0f, 656.25f)] // a landscape canvas on a portrait screen
+    public void The_canvas_is_fitted_whole_and_centred(int width, int height, float canvasWidth, float canvasHeight, float scale, float offsetX, float offsetY)
     {
-        var fit = CanvasFit.For(new ScreenSize(width, height));
+        var canvas = new Vector2(canvasWidth, canvasHeight);
+        var fit = CanvasFit.For(new ScreenSize(width, height), canvas);
 
         Assert.Equal(scale, fit.Scale, 5);
         GeometryAssert.Near(new Vector2(offsetX, offsetY), fit.Offset);
         GeometryAssert.Near(new Vector2(offsetX, offsetY), fit.CanvasToScreen(Vector2.Zero));
-        GeometryAssert.Near(new Vector2(width - offsetX, height - offsetY), fit.CanvasToScreen(CanvasFit.DesignSize));
-        var point = new Vector2(123f, 1777f);
+        GeometryAssert.Near(new Vector2(width - offsetX, height - offsetY), fit.CanvasToScreen(canvas));
+        var point = new Vector2(123f, 777f);
         GeometryAssert.Near(point, fit.ScreenToCanvas(fit.CanvasToScreen(point)));
     }
 

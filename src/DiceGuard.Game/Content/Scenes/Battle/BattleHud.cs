@@ -38,6 +38,7 @@ internal static class BattleHud
 
         var pause = TopRow(canvas);
         BossTimer(canvas);
+        BossHud.Build(canvas);
         CreateButton(canvas);
         for (var slot = 0; slot < PowerUpSlots; slot++)
         {

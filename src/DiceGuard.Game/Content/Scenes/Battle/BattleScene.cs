@@ -17,6 +17,7 @@ internal static class BattleScene
 {
     private const string MusicSourceName = "BackgroundSource";
     private const string EffectSourceName = "EffectSource";
+    private const string BoardLooksName = "BoardLooks";
 
     public static void Build()
     {
@@ -36,11 +37,23 @@ internal static class BattleScene
         dice.AddComponent<Targeting>();
         new GameObject(Global.skillManager).AddComponent<SkillManager>();
         BuildSound();
+        BuildBoardLooks();
 
         BattleCamera.Build();
         BattleOpening.Build();
         BattleHud.Build().OnClick.AddListener(popups.OnGameOption_popup);
         BattlePopups.Build();
+    }
+
+    /// <summary>What only shows: merge targets, health plates, the boss's banner and tell, power-up flashes.</summary>
+    private static void BuildBoardLooks()
+    {
+        var looks = new GameObject(BoardLooksName);
+        looks.AddComponent<MergeTargets>();
+        looks.AddComponent<HealthPlates>();
+        looks.AddComponent<BossBanner>();
+        looks.AddComponent<BossSkillTell>();
+        looks.AddComponent<PowerUpLooks>();
     }
 
     private static void BuildSound()

@@ -1,14 +1,14 @@
 using System.Numerics;
-using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.Content.Looks;
 using DiceGuard.Tests.Support;
 
-namespace DiceGuard.Tests.Desktop.Window;
+namespace DiceGuard.Tests.Content.Looks;
 
-/// <summary>The procedural poses drawn for an animator's states.</summary>
-public sealed class AnimationPoseTests : IDisposable
+/// <summary>The bodies' procedural clips, and the poses a drawn frame gives an animator's subtree with them.</summary>
+public sealed class BodyAnimationsTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 1);
     private readonly GameObject enemy;
@@ -16,8 +16,10 @@ public sealed class AnimationPoseTests : IDisposable
     private readonly Transform torso;
     private readonly Transform healthBar;
 
-    public AnimationPoseTests()
+    public BodyAnimationsTests()
     {
+        BodyAnimations.Define(host.Runtime);
+
         // An enemy as the wave manager makes one: root, body with the animator, body parts below.
         enemy = new GameObject("Enemy");
         enemy.Transform.Position = new Vector3(2f, 0.1f, -1f);
@@ -34,22 +36,22 @@ public sealed class AnimationPoseTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Theory]
-    [InlineData(AnimationPose.Walk)]
-    [InlineData(AnimationPose.Attack)]
-    [InlineData(AnimationPose.Idle)]
+    [InlineData(BodyAnimations.Walk)]
+    [InlineData(BodyAnimations.Attack)]
+    [InlineData(BodyAnimations.Idle)]
     public void Smooth_states_start_from_the_rest_pose(string state)
     {
-        Near(AnimationPose.Rest, AnimationPose.Evaluate(state, 0f));
+        Near(AnimationPose.Rest, host.Runtime.AnimationClips.Evaluate(state, 0f));
     }
 
     [Theory]
-    [InlineData(AnimationPose.Attack, 0.45f)]
-    [InlineData(AnimationPose.Hit, 0.35f)]
+    [InlineData(BodyAnimations.Attack, 0.45f)]
+    [InlineData(BodyAnimations.Hit, 0.35f)]
     [InlineData("Dance", 0f)]
     public void One_shot_and_unknown_states_come_to_rest(string state, float length)
     {
-        Near(AnimationPose.Rest, AnimationPose.Evaluate(state, length));
-        Near(AnimationPose.Rest, AnimationPose.Evaluate(state, length + 3f));
+        Near(AnimationPose.Rest, host.Runtime.AnimationClips.Evaluate(state, length));
+        Near(AnimationPose.Rest, host.Runtime.AnimationClips.Evaluate(state, length + 3f));
     }
 
     [Fact]
@@ -59,7 +61,7 @@ public sealed class AnimationPoseTests : IDisposable
         var restBar = healthBar.LocalToWorld;
         var restLocal = torso.LocalPosition;
 
-        animator.SetTrigger(AnimationPose.Attack);
+        animator.SetTrigger(BodyAnimations.Attack);
         host.RunFrames(8); // 0.13 s: near the top of the thrust
 
         var posed = AnimationPose.WorldMatrix(torso, host.Runtime.Time.Elapsed, out var flash);
@@ -79,7 +81,7 @@ public sealed class AnimationPoseTests : IDisposable
     [Fact]
     public void A_hit_squashes_and_flashes_briefly()
     {
-        animator.SetTrigger(AnimationPose.Hit);
+        animator.SetTrigger(BodyAnimations.Hit);
         host.RunFrames(1);
 
         var early = AnimationPose.Of(animator, host.Runtime.Time.Elapsed);
@@ -98,7 +100,7 @@ public sealed class AnimationPoseTests : IDisposable
     public void Walking_bobs_over_time_and_a_speed_of_zero_holds_the_first_pose()
     {
         var feet = animator.Transform;
-        animator.SetTrigger(AnimationPose.Walk);
+        animator.SetTrigger(BodyAnimations.Walk);
         var heights = new List<float>();
         for (var i = 0; i < 40; i++)
         {
@@ -117,7 +119,7 @@ public sealed class AnimationPoseTests : IDisposable
     [Fact]
     public void Without_an_enabled_animator_the_world_matrix_is_the_transform_s()
     {
-        animator.SetTrigger(AnimationPose.Attack);
+        animator.SetTrigger(BodyAnimations.Attack);
         animator.Enabled = false;
         host.RunFrames(8);
 

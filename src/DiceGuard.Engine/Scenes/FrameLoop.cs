@@ -1,0 +1,106 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace DiceGuard.Engine.Scenes;
+
+/// <summary>
+/// The frame's three passes over live behaviours, each walking only those it has work for: the
+/// start pass the live ones not started yet, the update and late-update passes the live ones whose
+/// class has an Update or LateUpdate of its own (the others would be called for nothing). Each
+/// keeps creation order, and behaviours made during the frame wait for the next.
+/// </summary>
+internal sealed class FrameLoop
+{
+    private static readonly ConcurrentDictionary<Type, Passes> PassesOfType = new();
+
+    private readonly LiveBehaviours starting = new();
+    private readonly LiveBehaviours updating = new();
+    private readonly LiveBehaviours lateUpdating = new();
+
+    [Flags]
+    internal enum Passes : byte
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+    }
+
+    /// <summary>The passes a behaviour of this class takes part in, besides its start.</summary>
+    public static Passes Of(Type type) => PassesOfType.GetOrAdd(type, static type =>
+        (Overrides(type, "Update") ? Passes.Update : Passes.None) | (Overrides(type, "LateUpdate") ? Passes.LateUpdate : Passes.None));
+
+    public void Join(Behaviour behaviour)
+    {
+        if (!behaviour.IsStarted)
+        {
+            starting.Add(behaviour);
+        }
+
+        if ((behaviour.FramePasses & Passes.Update) != 0)
+        {
+            updating.Add(behaviour);
+        }
+
+        if ((behaviour.FramePasses & Passes.LateUpdate) != 0)
+        {
+            lateUpdating.Add(behaviour);
+        }
+    }
+
+    public void Leave(Behaviour behaviour)
+    {
+        if (!behaviour.IsStarted)
+        {
+            starting.Remove(behaviour);
+        }
+
+        if ((behaviour.FramePasses & Passes.Update) != 0)
+        {
+            updating.Remove(behaviour);
+        }
+
+        if ((behaviour.FramePasses & Passes.LateUpdate) != 0)
+        {
+            lateUpdating.Remove(behaviour);
+        }
+    }
+
+    /// <summary>Called as a behaviour starts: it has no more business in the start pass.</summary>
+    public void Started(Behaviour behaviour) => starting.Remove(behaviour);
+
+    public void StartPass(long createdBefore) => starting.Visit(createdBefore, default(StartStep));
+
+    public void UpdatePass(long createdBefore) => updating.Visit(createdBefore, default(UpdateStep));
+
+    public void LateUpdatePass(long createdBefore) => lateUpdating.Visit(createdBefore, default(LateUpdateStep));
+
+    private static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    private readonly struct StartStep : LiveBehaviours.IPass
+    {
+        public void Run(Behaviour behaviour) => behaviour.RunStart();
+    }
+
+    private readonly struct UpdateStep : LiveBehaviours.IPass
+    {
+        public void Run(Behaviour behaviour)
+        {
+            if (behaviour.IsStarted)
+            {
+                behaviour.RunUpdate();
+            }
+        }
+    }
+
+    private readonly struct LateUpdateStep : LiveBehaviours.IPass
+    {
+        public void Run(Behaviour behaviour)
+        {
+            if (behaviour.IsStarted)
+            {
+                behaviour.RunLateUpdate();
+            }
+        }
+    }
+}
