@@ -5,12 +5,14 @@ namespace DiceGuard.Bench.Battle;
 
 /// <summary>
 /// What the runtime's compilation settings do to headless battles: for each setting, the wall time of a
-/// short busy battle's whole process (start-up included) and the steady speed at 300 s of battle, each
+/// short busy battle's whole process (start-up included) and the steady speed, over a minute of battle
+/// from 1200 s on (some seconds of wall time in, when every setting has done its recompiling), each
 /// run in a fresh process of the bench, from its plain build or its ReadyToRun build.
 /// </summary>
 internal static class Tiering
 {
     private const int ShortRuns = 3;
+    private const double SteadyAge = 1200;
 
     private static readonly Setting[] Settings =
     [
@@ -31,7 +33,7 @@ internal static class Tiering
             throw new FileNotFoundException("the ReadyToRun build of the bench is not there (./bench tiering publishes it)", readyToRun);
         }
 
-        output.WriteLine($"Compilation settings, busy headless battle (short: 30 s of battle, whole process, median of {ShortRuns}; steady: speed at 300 s):");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Compilation settings, busy headless battle (short: 30 s of battle, whole process, median of {ShortRuns}; steady: speed over 60 s from {SteadyAge} s):"));
         output.WriteLine("  setting                                  short battle s   steady speed");
         foreach (var setting in Settings)
         {
@@ -43,8 +45,8 @@ internal static class Tiering
             }
 
             shortRuns.Sort();
-            RunChild(assembly, setting, "battle --ages 300 --window 20", out var report);
-            var steady = SpeedAt(report, 300);
+            RunChild(assembly, setting, string.Create(CultureInfo.InvariantCulture, $"battle --ages {SteadyAge} --window 60"), out var report);
+            var steady = SpeedAt(report, SteadyAge);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {setting.Name,-40} {shortRuns[ShortRuns / 2],14:F2} {steady,13:F0}x"));
             output.Flush();
         }
