@@ -33,13 +33,18 @@ public sealed record CommandLine
 
     public bool ShowVersion { get; init; }
 
+    /// <summary>The folder the game's icon files are written into, instead of playing.</summary>
+    public string? IconFolder { get; init; }
+
     public bool ShowHelp { get; init; }
 
     private const string ClockStartFormat = "yyyy-MM-ddTHH:mm:ss";
 
     public const string Usage = """
         Usage: DiceGuard [options]
-          --data-dir DIR   persistent data directory (default: the user's application-data folder)
+          --data-dir DIR   the folder of the saved files; by default DiceGuard in the platform's
+                           application-data folder: $XDG_DATA_HOME or ~/.local/share on Linux,
+                           %APPDATA% on Windows, ~/Library/Application Support on macOS
           --seed N         seed for every random draw
           --scene NAME     start in that scene instead of "Title"
           --headless       no window and no sound; fixed frame step of 1/60 s of simulated time
@@ -53,6 +58,7 @@ public sealed record CommandLine
           --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
                            with neither the check makes no request
           --version        print the program's version
+          --icon DIR       write the game's icon (DiceGuard.png, DiceGuard.ico) into DIR
           --help           show this text
         """;
 
@@ -94,6 +100,7 @@ public sealed record CommandLine
                 "--uncapped" => result with { Uncapped = true },
                 "--version-url" => result with { VersionUrl = Value() },
                 "--version" => result with { ShowVersion = true },
+                "--icon" => result with { IconFolder = PathValue() },
                 "--help" or "-h" => result with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option {option}"),
             };

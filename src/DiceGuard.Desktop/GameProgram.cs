@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using DiceGuard.Desktop.Audio;
+using DiceGuard.Desktop.Icon;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
@@ -48,6 +49,7 @@ public static class GameProgram
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLine.Usage);
+            output.WriteLine($"On this computer the saved files are kept in {DataFolder.Normalize(DataFolder.Default)}");
             return ExitOk;
         }
 
@@ -55,6 +57,11 @@ public static class GameProgram
         {
             output.WriteLine($"DiceGuard {GameVersion.Plain}");
             return ExitOk;
+        }
+
+        if (options.IconFolder is not null)
+        {
+            return WriteIcon(options.IconFolder, output, errors);
         }
 
         var startScene = options.Scene ?? SceneNames.Title;
@@ -73,6 +80,11 @@ public static class GameProgram
         }
 
         using var log = new ConsoleLog(output, logFile);
+        if (options.DataDir is null)
+        {
+            dataFolder = DataFolderMove.Bring(DataFolder.Normalize(DataFolder.Old), dataFolder, log);
+        }
+
         try
         {
             return options.Headless
@@ -121,7 +133,7 @@ public static class GameProgram
         var audioBackend = RaylibAudioBackend.Open(log);
         try
         {
-            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart, options.Uncapped);
+            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart, dataFolder, options.Uncapped);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             var code = Play(host, host.Start, options, dataFolder, script, startScene);
             if (code == ExitOk)
@@ -150,6 +162,22 @@ public static class GameProgram
         });
         start(startScene);
         return new ScriptRunner(host).Run(script) == ScriptOutcome.Failed ? ExitScriptFailed : ExitOk;
+    }
+
+    private static int WriteIcon(string folder, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            var (png, ico) = IconFiles.Write(folder);
+            output.WriteLine(png);
+            output.WriteLine(ico);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"DiceGuard: cannot write the icon into {folder}: {e.Message}");
+            return ExitUsage;
+        }
     }
 
     private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;

@@ -229,6 +229,21 @@ public sealed class Game_Manager : Behaviour
     }
 
     /// <summary>
+    /// A window that loses focus or is minimised pauses the battle with the pause popup, as the
+    /// pause key does, so no life is lost unseen; a battle already paused or over stays as it is.
+    /// </summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        var popups = gamePopupManager;
+        if (hasFocus || popups.gameOption_popup.GameObject.ActiveSelf || popups.gameOver_popup.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        popups.OnGameOption_popup();
+    }
+
+    /// <summary>
     /// A button the player cannot afford yet is disabled and filled by the share of its price in hand,
     /// in whole percent.
     /// </summary>

@@ -1,4 +1,5 @@
 using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
@@ -59,6 +60,10 @@ internal sealed class BattleHost : IDisposable
 
     /// <summary>A click as the button receives it from the pointer: ignored while it cannot be pressed.</summary>
     public static void Click(Button button) => button.OnPointerClick(new PointerEventData());
+
+    /// <summary>The button on a popup's child, as the popups' buttons are found.</summary>
+    public static Button ChildButton(GameObject popup, int child) =>
+        popup.Transform.GetChild(child).GameObject.GetComponent<Button>()!;
 
     public void Dispose() => Game.Dispose();
 }
