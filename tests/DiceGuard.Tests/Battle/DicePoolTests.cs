@@ -32,6 +32,7 @@ public sealed class DicePoolTests
 
         Assert.True(merges > 20, $"only {merges} merges");
         Assert.True(battle.Waves().BoosCreate_count >= 3);
+
         // With seed 5 the most bullets in flight at once come in the fifth minute.
         Assert.True(counts[4] == counts[7], string.Join(" ", counts));
 
