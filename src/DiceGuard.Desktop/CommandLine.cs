@@ -32,6 +32,9 @@ public sealed record CommandLine
     /// <summary>The automatic player's strategy; none lets the player play.</summary>
     public AutoplayStrategy? Autoplay { get; init; }
 
+    /// <summary>The window draws as fast as it can: no vsync and no frame cap, for measuring frame time.</summary>
+    public bool Uncapped { get; init; }
+
     public bool ShowVersion { get; init; }
 
     /// <summary>The folder the game's icon files are written into, instead of playing.</summary>
@@ -55,6 +58,7 @@ public sealed record CommandLine
           --now yyyy-MM-ddTHH:mm:ss
                            start the game's clock at that local date and time
           --no-video       the sponsor video is never ready (the shop and the tenth battle say so)
+          --uncapped       in the window: no vsync and no frame cap (to measure frame time)
           --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
                            with neither the check makes no request
           --autoplay S     the automatic player plays the battle (started at once) with strategy
@@ -99,6 +103,7 @@ public sealed record CommandLine
                 "--log" => result with { LogFile = PathValue() },
                 "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
                 "--no-video" => result with { NoVideo = true },
+                "--uncapped" => result with { Uncapped = true },
                 "--version-url" => result with { VersionUrl = Value() },
                 "--autoplay" => result with { Autoplay = ParseStrategy(option, Value()) },
                 "--version" => result with { ShowVersion = true },

@@ -134,7 +134,7 @@ public static class GameProgram
         var audioBackend = RaylibAudioBackend.Open(log);
         try
         {
-            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart, dataFolder);
+            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart, dataFolder, options.Uncapped);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             var code = Play(host, host.Start, options, dataFolder, script, startScene);
             if (code == ExitOk)

@@ -52,16 +52,17 @@ public sealed class WindowHost : IGameDriver, IDisposable
     /// at once; the game's clock starts at <paramref name="clockStart"/> (local time) when given, else
     /// at the machine's time, and runs on real time. The window's size, place and fullscreen state
     /// are kept in <paramref name="settingsFolder"/> between runs; without one it opens as new.
+    /// <paramref name="uncapped"/> drops vsync and the frame cap, so a frame takes only as long as its work.
     /// </summary>
     /// <exception cref="WindowUnavailableException">no window can be opened here.</exception>
-    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts, DateTime? clockStart = null, string? settingsFolder = null)
+    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts, DateTime? clockStart = null, string? settingsFolder = null, bool uncapped = false)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(audioBackend);
         ArgumentNullException.ThrowIfNull(fontStartTexts);
         Output = output;
         habits = new WindowHabits(settingsFolder, log);
-        OpenWindow(habits.StartWidth, habits.StartHeight);
+        OpenWindow(habits.StartWidth, habits.StartHeight, uncapped);
         try
         {
             habits.Restore();
@@ -215,7 +216,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void OpenWindow(int width, int height)
+    private static void OpenWindow(int width, int height, bool uncapped)
     {
         using var probe = DisplayProbe.Connect(out var whyNot);
         if (whyNot is not null)
@@ -226,7 +227,8 @@ public sealed class WindowHost : IGameDriver, IDisposable
         try
         {
             // High density: the framebuffer has the screen's own pixels, the window keeps its size in the desktop's units.
-            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+            Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -241,7 +243,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(uncapped ? 0 : TargetFps);
         SetIcon();
     }
 
