@@ -1,4 +1,5 @@
 using System.Globalization;
+using DiceGuard.Game.Autoplay;
 
 namespace DiceGuard.Desktop;
 
@@ -28,7 +29,16 @@ public sealed record CommandLine
     /// <summary>The rewarded-video service never has a video ready.</summary>
     public bool NoVideo { get; init; }
 
+    /// <summary>The automatic player's strategy; none lets the player play.</summary>
+    public AutoplayStrategy? Autoplay { get; init; }
+
+    /// <summary>The window draws as fast as it can: no vsync and no frame cap, for measuring frame time.</summary>
+    public bool Uncapped { get; init; }
+
     public bool ShowVersion { get; init; }
+
+    /// <summary>The folder the game's icon files are written into, instead of playing.</summary>
+    public string? IconFolder { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -36,7 +46,9 @@ public sealed record CommandLine
 
     public const string Usage = """
         Usage: DiceGuard [options]
-          --data-dir DIR   persistent data directory (default: the user's application-data folder)
+          --data-dir DIR   the folder of the saved files; by default DiceGuard in the platform's
+                           application-data folder: $XDG_DATA_HOME or ~/.local/share on Linux,
+                           %APPDATA% on Windows, ~/Library/Application Support on macOS
           --seed N         seed for every random draw
           --scene NAME     start in that scene instead of "Title"
           --headless       no window and no sound; fixed frame step of 1/60 s of simulated time
@@ -46,9 +58,13 @@ public sealed record CommandLine
           --now yyyy-MM-ddTHH:mm:ss
                            start the game's clock at that local date and time
           --no-video       the sponsor video is never ready (the shop and the tenth battle say so)
+          --uncapped       in the window: no vsync and no frame cap (to measure frame time)
           --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
                            with neither the check makes no request
+          --autoplay S     the automatic player plays the battle (started at once) with strategy
+                           S: none, buy, buy-power, merge-early, merge-full or best
           --version        print the program's version
+          --icon DIR       write the game's icon (DiceGuard.png, DiceGuard.ico) into DIR
           --help           show this text
         """;
 
@@ -87,8 +103,11 @@ public sealed record CommandLine
                 "--log" => result with { LogFile = PathValue() },
                 "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
                 "--no-video" => result with { NoVideo = true },
+                "--uncapped" => result with { Uncapped = true },
                 "--version-url" => result with { VersionUrl = Value() },
+                "--autoplay" => result with { Autoplay = ParseStrategy(option, Value()) },
                 "--version" => result with { ShowVersion = true },
+                "--icon" => result with { IconFolder = PathValue() },
                 "--help" or "-h" => result with { ShowHelp = true },
                 _ => throw new FormatException($"unknown option {option}"),
             };
@@ -101,6 +120,11 @@ public sealed record CommandLine
         ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new FormatException($"{option} takes a whole number, not \"{text}\"");
+
+    private static AutoplayStrategy ParseStrategy(string option, string text) =>
+        AutoplayStrategies.TryParse(text, out var strategy)
+            ? strategy
+            : throw new FormatException($"{option} takes one of {AutoplayStrategies.Listed()}, not \"{text}\"");
 
     private static DateTime ParseLocalTime(string option, string text) =>
         DateTime.TryParseExact(text, ClockStartFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var time)

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using DiceGuard.Desktop.Audio;
+using DiceGuard.Desktop.Icon;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
@@ -48,6 +49,7 @@ public static class GameProgram
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLine.Usage);
+            output.WriteLine($"On this computer the saved files are kept in {DataFolder.Normalize(DataFolder.Default)}");
             return ExitOk;
         }
 
@@ -57,7 +59,13 @@ public static class GameProgram
             return ExitOk;
         }
 
-        var startScene = options.Scene ?? SceneNames.Title;
+        if (options.IconFolder is not null)
+        {
+            return WriteIcon(options.IconFolder, output, errors);
+        }
+
+        // The automatic player plays battles, so it starts in one unless told otherwise.
+        var startScene = options.Scene ?? (options.Autoplay is null ? SceneNames.Title : SceneNames.Battle);
         if (!GameScenes.Names.Contains(startScene))
         {
             errors.WriteLine($"DiceGuard: there is no scene \"{startScene}\"; the scenes are {string.Join(", ", GameScenes.Names)}");
@@ -73,6 +81,11 @@ public static class GameProgram
         }
 
         using var log = new ConsoleLog(output, logFile);
+        if (options.DataDir is null)
+        {
+            dataFolder = DataFolderMove.Bring(DataFolder.Normalize(DataFolder.Old), dataFolder, log);
+        }
+
         try
         {
             return options.Headless
@@ -121,7 +134,7 @@ public static class GameProgram
         var audioBackend = RaylibAudioBackend.Open(log);
         try
         {
-            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart);
+            using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart, dataFolder, options.Uncapped);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
             var code = Play(host, host.Start, options, dataFolder, script, startScene);
             if (code == ExitOk)
@@ -147,9 +160,26 @@ public static class GameProgram
         {
             VersionUrl = options.VersionUrl ?? NonEmpty(Environment.GetEnvironmentVariable(VersionUrlVariable)),
             NoVideo = options.NoVideo,
+            Autoplay = options.Autoplay,
         });
         start(startScene);
         return new ScriptRunner(host).Run(script) == ScriptOutcome.Failed ? ExitScriptFailed : ExitOk;
+    }
+
+    private static int WriteIcon(string folder, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            var (png, ico) = IconFiles.Write(folder);
+            output.WriteLine(png);
+            output.WriteLine(ico);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"DiceGuard: cannot write the icon into {folder}: {e.Message}");
+            return ExitUsage;
+        }
     }
 
     private static string? NonEmpty(string? text) => string.IsNullOrWhiteSpace(text) ? null : text;

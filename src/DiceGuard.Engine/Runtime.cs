@@ -22,6 +22,8 @@ public sealed class Runtime : IDisposable
     private readonly FrameLoop frameLoop = new();
     private readonly List<GameObject> destroyQueue = [];
     private long nextCreationOrder;
+    private bool hasFocus = true;
+    private bool focusChanged;
     private bool disposed;
 
     public Runtime(IRandom random, IClock clock, ILogSink? log, ScreenSize screen)
@@ -98,6 +100,23 @@ public sealed class Runtime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Whether the player's attention is on the game, as the host last reported it.</summary>
+    public bool HasFocus => hasFocus;
+
+    /// <summary>
+    /// The host says whether the game has the player's attention (a focused window that is not
+    /// minimised); the live behaviours hear of a change in the next frame, before their updates.
+    /// </summary>
+    public void ReportFocus(bool focused)
+    {
+        if (focused != hasFocus)
+        {
+            hasFocus = focused;
+            // A loss and a return before the next frame cancel out.
+            focusChanged = !focusChanged;
+        }
+    }
+
     /// <summary>Builds and enters the first scene right away.</summary>
     public void Start(string sceneName)
     {
@@ -117,6 +136,12 @@ public sealed class Runtime : IDisposable
         // Behaviours made during this frame wait for the next one, as do their Start and Update.
         var createdBefore = nextCreationOrder;
         frameLoop.StartPass(createdBefore);
+        if (focusChanged)
+        {
+            focusChanged = false;
+            frameLoop.FocusPass(createdBefore, hasFocus);
+        }
+
         frameLoop.UpdatePass(createdBefore);
         Routines.ResumeReady();
         frameLoop.LateUpdatePass(createdBefore);

@@ -118,7 +118,8 @@ internal sealed class InputFeed
         {
             var key = keys[i];
             var secondary = KeyMap.Secondary(key);
-            var down = Raylib.IsKeyDown(KeyMap.Primary(key)) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary));
+            var down = (Raylib.IsKeyDown(KeyMap.Primary(key)) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary)))
+                && !(key == Key.Enter && WindowHabits.AltHeld());
             ref var wasDown = ref held[(int)key];
             if (down != wasDown)
             {
@@ -175,7 +176,8 @@ internal sealed class InputFeed
             keyboard.QueueTyped('\b');
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        // Alt+Enter is the window's fullscreen switch, not the game's Enter.
+        if ((Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) && !WindowHabits.AltHeld())
         {
             keyboard.QueueTyped('\n');
         }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using DiceGuard.Desktop.Audio;
+using DiceGuard.Desktop.Icon;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Hosting;
@@ -25,6 +26,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     public const int StartHeight = 960;
     public const int TargetFps = 60;
     public const float MaxFrameSeconds = 0.1f;
+    public const int WindowIconSize = 64;
 
     private readonly AudioSync audio;
     private readonly IAudioBackend audioBackend;
@@ -33,6 +35,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     private readonly FontLibrary fonts;
     private readonly UiRenderer ui;
     private readonly InputFeed input = new();
+    private readonly WindowHabits habits;
     private readonly SceneContents scene = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private RenderTexture2D target;
@@ -47,18 +50,22 @@ public sealed class WindowHost : IGameDriver, IDisposable
     /// <summary>
     /// Opens the window. <paramref name="fontStartTexts"/> are texts whose characters the font loads
     /// at once; the game's clock starts at <paramref name="clockStart"/> (local time) when given, else
-    /// at the machine's time, and runs on real time.
+    /// at the machine's time, and runs on real time. The window's size, place and fullscreen state
+    /// are kept in <paramref name="settingsFolder"/> between runs; without one it opens as new.
+    /// <paramref name="uncapped"/> drops vsync and the frame cap, so a frame takes only as long as its work.
     /// </summary>
     /// <exception cref="WindowUnavailableException">no window can be opened here.</exception>
-    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts, DateTime? clockStart = null)
+    public WindowHost(ulong seed, ILogSink? log, TextWriter output, IAudioBackend audioBackend, IEnumerable<string> fontStartTexts, DateTime? clockStart = null, string? settingsFolder = null, bool uncapped = false)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(audioBackend);
         ArgumentNullException.ThrowIfNull(fontStartTexts);
         Output = output;
-        OpenWindow();
+        habits = new WindowHabits(settingsFolder, log);
+        OpenWindow(habits.StartWidth, habits.StartHeight, uncapped);
         try
         {
+            habits.Restore();
             var area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             Runtime = new Runtime(new SeededRandom(seed), new SystemClock(clockStart), log, area.IsEmpty ? ScreenSize.Design : new ScreenSize(area.Width, area.Height));
             this.audioBackend = audioBackend;
@@ -81,6 +88,8 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
     /// <summary>Real seconds (from the window's opening) after which the run stops by itself; none by default.</summary>
     public double? QuitAfterSeconds { get; set; }
+
+    public bool IsFullscreen => habits.IsFullscreen;
 
     /// <summary>The interface font, for a look at what was found and how long it took.</summary>
     public FontLibrary Fonts => fonts;
@@ -131,6 +140,9 @@ public sealed class WindowHost : IGameDriver, IDisposable
         {
         }
     }
+
+    /// <summary>Switches between fullscreen and the window, as F11 and Alt+Enter do.</summary>
+    public void ToggleFullscreen() => habits.ToggleFullscreen();
 
     /// <summary>Saves the last drawn frame as the window showed it, bars included.</summary>
     public bool TrySaveScreenshot(string path, out string? reason)
@@ -189,6 +201,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
         }
 
         disposed = true;
+        habits.Save();
         audio.StopAll();
         Runtime.Dispose();
         fonts.Dispose();
@@ -203,7 +216,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void OpenWindow()
+    private static void OpenWindow(int width, int height, bool uncapped)
     {
         using var probe = DisplayProbe.Connect(out var whyNot);
         if (whyNot is not null)
@@ -213,8 +226,10 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
         try
         {
-            Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(StartWidth, StartHeight, Title);
+            // High density: the framebuffer has the screen's own pixels, the window keeps its size in the desktop's units.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+            Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -228,7 +243,21 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(uncapped ? 0 : TargetFps);
+        SetIcon();
+    }
+
+    // macOS shows the application's icon, not a window's.
+    private static void SetIcon()
+    {
+        if (OperatingSystem.IsMacOS())
+        {
+            return;
+        }
+
+        var icon = Raylib.LoadImageFromMemory(".png", IconFiles.Png(WindowIconSize));
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
     }
 
     private void Frame()
@@ -237,14 +266,15 @@ public sealed class WindowHost : IGameDriver, IDisposable
         var seconds = (float)Math.Clamp((now - lastFrame).TotalSeconds, 0, MaxFrameSeconds);
         lastFrame = now;
 
-        var windowWidth = Raylib.GetScreenWidth();
-        var windowHeight = Raylib.GetScreenHeight();
-        var area = GameArea.Fit(windowWidth, windowHeight);
+        // The mouse comes in window units, the picture is drawn in framebuffer pixels; on a
+        // high-density screen there are more of the second, and both fit 9:16 the same way.
+        var area = GameArea.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!area.IsEmpty)
         {
             Runtime.Screen = new ScreenSize(area.Width, area.Height);
         }
 
+        habits.Update(Runtime);
         input.Feed(Runtime, area);
         Runtime.Step(seconds);
 
@@ -255,11 +285,14 @@ public sealed class WindowHost : IGameDriver, IDisposable
         {
             raylibAudio.RestartEndedLoops();
         }
-        Draw(area, windowWidth, windowHeight);
+
+        var framebufferWidth = Raylib.GetRenderWidth();
+        var framebufferHeight = Raylib.GetRenderHeight();
+        Draw(GameArea.Fit(framebufferWidth, framebufferHeight), framebufferWidth, framebufferHeight);
         sprites.EndFrame();
     }
 
-    private void Draw(GameArea area, int windowWidth, int windowHeight)
+    private void Draw(GameArea area, int framebufferWidth, int framebufferHeight)
     {
         var drawn = !area.IsEmpty;
         if (drawn)
@@ -277,6 +310,15 @@ public sealed class WindowHost : IGameDriver, IDisposable
         Raylib.ClearBackground(Color.Black);
         if (drawn)
         {
+            // In framebuffer pixels, whatever scale Raylib set up for window units.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, framebufferWidth, framebufferHeight, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+
             // A straight copy: the texture's alpha is no reason to let the black behind show through.
             Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
             Raylib.BeginBlendMode(BlendMode.Custom);
@@ -295,8 +337,8 @@ public sealed class WindowHost : IGameDriver, IDisposable
         {
             hasFrame = true;
             drawnArea = area;
-            drawnWidth = windowWidth;
-            drawnHeight = windowHeight;
+            drawnWidth = framebufferWidth;
+            drawnHeight = framebufferHeight;
         }
     }
 

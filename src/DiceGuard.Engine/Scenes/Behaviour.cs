@@ -92,6 +92,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The game's window gained or lost the player's attention (focus lost, or minimised), told once a change.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
     /// <summary>Starts a timed routine; its first step runs now.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Begin(Runtime.Routines.Start(this, routine));
 
@@ -158,6 +163,8 @@ public abstract class Behaviour : Component
     internal void RunUpdate() => Update();
 
     internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
 
     internal void HandleObjectActivated() => Runtime.Scenes.Activate(this);
 

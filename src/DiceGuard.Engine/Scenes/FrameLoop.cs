@@ -7,7 +7,8 @@ namespace DiceGuard.Engine.Scenes;
 /// The frame's three passes over live behaviours, each walking only those it has work for: the
 /// start pass the live ones not started yet, the update and late-update passes the live ones whose
 /// class has an Update or LateUpdate of its own (the others would be called for nothing). Each
-/// keeps creation order, and behaviours made during the frame wait for the next.
+/// keeps creation order, and behaviours made during the frame wait for the next. A frame after the
+/// window's focus changed also tells the ones with an OnApplicationFocus of their own.
 /// </summary>
 internal sealed class FrameLoop
 {
@@ -16,6 +17,7 @@ internal sealed class FrameLoop
     private readonly LiveBehaviours starting = new();
     private readonly LiveBehaviours updating = new();
     private readonly LiveBehaviours lateUpdating = new();
+    private readonly LiveBehaviours hearingFocus = new();
 
     [Flags]
     internal enum Passes : byte
@@ -23,11 +25,14 @@ internal sealed class FrameLoop
         None = 0,
         Update = 1,
         LateUpdate = 2,
+        ApplicationFocus = 4,
     }
 
     /// <summary>The passes a behaviour of this class takes part in, besides its start.</summary>
     public static Passes Of(Type type) => PassesOfType.GetOrAdd(type, static type =>
-        (Overrides(type, "Update") ? Passes.Update : Passes.None) | (Overrides(type, "LateUpdate") ? Passes.LateUpdate : Passes.None));
+        (Overrides(type, "Update", Type.EmptyTypes) ? Passes.Update : Passes.None)
+        | (Overrides(type, "LateUpdate", Type.EmptyTypes) ? Passes.LateUpdate : Passes.None)
+        | (Overrides(type, "OnApplicationFocus", [typeof(bool)]) ? Passes.ApplicationFocus : Passes.None));
 
     public void Join(Behaviour behaviour)
     {
@@ -44,6 +49,11 @@ internal sealed class FrameLoop
         if ((behaviour.FramePasses & Passes.LateUpdate) != 0)
         {
             lateUpdating.Add(behaviour);
+        }
+
+        if ((behaviour.FramePasses & Passes.ApplicationFocus) != 0)
+        {
+            hearingFocus.Add(behaviour);
         }
     }
 
@@ -63,6 +73,11 @@ internal sealed class FrameLoop
         {
             lateUpdating.Remove(behaviour);
         }
+
+        if ((behaviour.FramePasses & Passes.ApplicationFocus) != 0)
+        {
+            hearingFocus.Remove(behaviour);
+        }
     }
 
     /// <summary>Called as a behaviour starts: it has no more business in the start pass.</summary>
@@ -74,8 +89,10 @@ internal sealed class FrameLoop
 
     public void LateUpdatePass(long createdBefore) => lateUpdating.Visit(createdBefore, default(LateUpdateStep));
 
-    private static bool Overrides(Type type, string name) =>
-        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    public void FocusPass(long createdBefore, bool hasFocus) => hearingFocus.Visit(createdBefore, new FocusStep(hasFocus));
+
+    private static bool Overrides(Type type, string name, Type[] parameters) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters)?.DeclaringType != typeof(Behaviour);
 
     private readonly struct StartStep : LiveBehaviours.IPass
     {
@@ -100,6 +117,17 @@ internal sealed class FrameLoop
             if (behaviour.IsStarted)
             {
                 behaviour.RunLateUpdate();
+            }
+        }
+    }
+
+    private readonly struct FocusStep(bool hasFocus) : LiveBehaviours.IPass
+    {
+        public void Run(Behaviour behaviour)
+        {
+            if (behaviour.IsStarted)
+            {
+                behaviour.RunApplicationFocus(hasFocus);
             }
         }
     }

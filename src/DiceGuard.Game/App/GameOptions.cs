@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using DiceGuard.Engine;
+using DiceGuard.Game.Autoplay;
 
 namespace DiceGuard.Game.App;
 
@@ -18,4 +19,7 @@ public sealed record GameOptions
 
     /// <summary>The rewarded-video service never has a video ready.</summary>
     public bool NoVideo { get; init; }
+
+    /// <summary>The automatic player plays every battle with this strategy; none leaves the battles to the player.</summary>
+    public AutoplayStrategy? Autoplay { get; init; }
 }

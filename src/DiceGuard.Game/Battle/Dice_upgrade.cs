@@ -55,6 +55,7 @@ public sealed class Dice_upgrade : Behaviour
         upgrade_crystal *= 2;
         ShowLevelAndCost();
         game_Manager.upgradeManager.dice_upgrade_button(dice_number, upgradeLevel);
+        game_Manager.Tally.PoweredUp();
 
         if (upgradeLevel == max_upgradeLevel)
         {

@@ -147,6 +147,7 @@ public sealed class Enemy : Behaviour
 
         Set_hit(hitType);
         hitManager.Move_on(GameObject, MathF.Truncate(damage), enemyDate.Rating);
+        game_Manager.Tally.Hit(hitType, damage, hp);
         hp = MathF.Truncate(hp - damage);
 
         var share = start_hp > 0f ? Math.Clamp(hp * 100f / start_hp * 0.01f, 0f, 1f) : 0f;
@@ -158,6 +159,7 @@ public sealed class Enemy : Behaviour
             Is_enemy_death = true;
             is_move = false;
             game_Manager.Crystal += enemyDate.Crystal;
+            game_Manager.Tally.Killed(IsBoss);
             ant.SetTrigger("Hit");
             Invoke(leaveRoad, DyingSeconds);
         }
@@ -310,6 +312,7 @@ public sealed class Enemy : Behaviour
 
             // Taken first: a boss's removal restarts the waves, which may reuse this very object at once.
             var lives = IsBoss ? 2 : 1;
+            game_Manager.Tally.ReachedEnd(IsBoss, game_Manager.enemyManager.waveCount, Time.Elapsed);
             Enemy_death();
             for (var i = 0; i < lives; i++)
             {

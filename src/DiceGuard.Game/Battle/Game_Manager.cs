@@ -31,12 +31,16 @@ public sealed class Game_Manager : Behaviour
     public int current_stage;
     public int life_count;
 
+    /// <summary>What this battle has seen so far, for the balance report and the automatic player's checks.</summary>
+    public BattleTally Tally { get; } = new();
+
     /// <summary>Crystals in hand; setting them refreshes the crystal text and what the player can afford.</summary>
     public int Crystal
     {
         get => crystal_count;
         set
         {
+            Tally.CrystalsChanged(crystal_count, value);
             crystal_count = value;
             var hud = gameUIUXManager;
             hud.crystal_text.SetNumber(value);
@@ -105,6 +109,7 @@ public sealed class Game_Manager : Behaviour
         gameSoundManager.Init_GameSoundManager();
 
         life_count = StartingLives;
+        Tally.Begin(Time.Elapsed, dataManager.DiceDB);
         Crystal = StartingCrystals;
         current_stage = 0;
     }
@@ -228,6 +233,21 @@ public sealed class Game_Manager : Behaviour
         {
             gamePopupManager.OnGameOption_popup();
         }
+    }
+
+    /// <summary>
+    /// A window that loses focus or is minimised pauses the battle with the pause popup, as the
+    /// pause key does, so no life is lost unseen; a battle already paused or over stays as it is.
+    /// </summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        var popups = gamePopupManager;
+        if (hasFocus || popups.gameOption_popup.GameObject.ActiveSelf || popups.gameOver_popup.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        popups.OnGameOption_popup();
     }
 
     /// <summary>

@@ -47,15 +47,13 @@ public sealed class HitManager : Behaviour
         var width = spacing * (digits - 1);
         origin += boss ? BossSpot(pool.hit_list, origin, width) : GlyphUp * FreeLift(pool.hit_list, origin, width, MostLift);
 
-        // A number is made wholly of reused glyphs or wholly of new ones.
-        var reuse = pool.null_hit_list.Count >= digits;
         var place = Power10(digits - 1);
         for (var i = 0; i < digits; i++)
         {
             var digit = value / place % 10;
             place /= 10;
             var position = origin + new Vector3(spacing * i, 0f, 0f);
-            ShowGlyph(pool, position, digit, reuse);
+            ShowGlyph(pool, position, digit);
         }
     }
 
@@ -125,9 +123,11 @@ public sealed class HitManager : Behaviour
         return true;
     }
 
-    /// <summary>One digit's glyph at <paramref name="position"/>, taken from standby or made new.</summary>
-    private void ShowGlyph(EnemyManager pool, Vector3 position, int digit, bool reuse)
+    /// <summary>One digit's glyph at <paramref name="position"/>: the oldest on standby, or a new one when none waits.</summary>
+    private void ShowGlyph(EnemyManager pool, Vector3 position, int digit)
     {
+        // Standby glyphs go first even when the number needs more, so the pool grows only past its busiest moment.
+        var reuse = pool.null_hit_list.Count > 0;
         var glyph = reuse ? StandbyPool.TakeFirstStandby(pool.null_hit_list, pool.hit_list) : StandbyPool.MakeNew(font, pool.hit_list);
         var number = reuse ? glyph.GetComponent<Hit_number>()! : glyph.AddComponent<Hit_number>();
         number.hitManager = this;

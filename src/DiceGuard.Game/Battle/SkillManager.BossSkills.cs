@@ -116,7 +116,7 @@ public sealed partial class SkillManager
         StartCoroutine(Create_enemy_skill(boss.hp));
     }
 
-    /// <summary>One new enemy every 1.5 s: the first two with a tenth of <paramref name="_hp"/> on top, the third with a twentieth.</summary>
+    /// <summary>One enemy every 1.5 s, from standby when one waits: the first two with a tenth of <paramref name="_hp"/> on top, the third with a twentieth.</summary>
     public IEnumerator Create_enemy_skill(float _hp)
     {
         double clock = 0;
@@ -129,7 +129,8 @@ public sealed partial class SkillManager
                 clock = 0;
                 count++;
                 var share = count < Summons ? SummonShare : LastSummonShare;
-                game_Manager.enemyManager.Create_enemy((int)(_hp * share));
+                // Standby enemies first, as the waves take them: a new one every cast would grow the pool for ever.
+                game_Manager.enemyManager.CreateCheck((int)(_hp * share));
                 if (count >= Summons)
                 {
                     is_create_enemy_skill = false;

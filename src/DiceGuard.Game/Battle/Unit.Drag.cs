@@ -10,9 +10,10 @@ public sealed partial class Unit : IPointerDownHandler, IDragHandler, IPointerUp
 {
     public const int MergeSummonKind = 14;
 
-    private const float PointerDepth = 10f;
-    private const float DragGainX = 0.7f;
-    private const float DragGainZ = 1.14f;
+    // Public so that whatever aims a drag (the automatic player) moves a dice by the same rule.
+    public const float PointerDepth = 10f;
+    public const float DragGainX = 0.7f;
+    public const float DragGainZ = 1.14f;
     private const float MinX = -1f;
     private const float MaxX = 1f;
     private const float MinZ = 0.5f;
@@ -82,6 +83,7 @@ public sealed partial class Unit : IPointerDownHandler, IDragHandler, IPointerUp
         is_fire = false;
         Not_field_unit();
         Manager.Upgrade_create_unit(eyes + 1, cell);
+        game_Manager.Tally.Merged();
         if (summons)
         {
             game_Manager.skillManager.Skill_type14();

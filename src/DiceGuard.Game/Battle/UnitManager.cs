@@ -452,6 +452,7 @@ public sealed class UnitManager : Behaviour
     {
         game_Manager.Crystal -= create_unit_crystal;
         create_crystal = create_unit_crystal + PriceStep;
+        game_Manager.Tally.Bought();
     }
 
     private static UserUnitData? FirstOwned(UserDatabase user, int number)

@@ -73,7 +73,7 @@ public sealed class DamageNumberTests
     }
 
     [Fact]
-    public void A_number_longer_than_the_standby_list_is_made_of_new_glyphs_and_a_shorter_one_reuses_them()
+    public void A_number_takes_the_standby_glyphs_first_and_makes_only_the_digits_they_cannot_cover()
     {
         using var battle = EnemyTables.StartBattle(hp: 1000);
         var waves = battle.Waves();
@@ -85,23 +85,24 @@ public sealed class DamageNumberTests
 
         enemy.Hits(345, "서포터");
 
-        Assert.Equal(3, waves.hit_list.Count);
-        Assert.Empty(waves.hit_list.Intersect(standby));
-        Assert.Equal(standby, waves.null_hit_list);
-        Assert.All(standby, glyph => Assert.False(glyph.ActiveSelf));
-
-        enemy.Hits(67, "서포터");
-
+        // The two standby glyphs show the leading digits, one new glyph the last.
         Assert.Empty(waves.null_hit_list);
-        Assert.Equal(standby, waves.hit_list.Skip(3));
-        Assert.All(standby, glyph => Assert.True(glyph.ActiveSelf));
-        var sprites = standby.Select(glyph => glyph.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.Equal([battle.Root.resourceManager.fontSprites[6], battle.Root.resourceManager.fontSprites[7]], sprites);
+        Assert.Equal(3, waves.hit_list.Count);
+        Assert.Equal(standby, waves.hit_list.Take(2));
+        Assert.All(waves.hit_list, glyph => Assert.True(glyph.ActiveSelf));
+        var digits = battle.Root.resourceManager.fontSprites;
+        var sprites = waves.hit_list.Select(glyph => glyph.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal([digits[3], digits[4], digits[5]], sprites);
 
         battle.RunFrames(25);
+        enemy.Hits(67, "서포터");
+
+        Assert.Single(waves.null_hit_list);
+        Assert.Equal(2, waves.hit_list.Count);
+        Assert.Equal(3, waves.hit_group!.Transform.ChildCount);
+        battle.RunFrames(25);
         Assert.Empty(waves.hit_list);
-        Assert.Equal(5, waves.null_hit_list.Count);
-        Assert.Equal(5, waves.hit_group!.Transform.ChildCount);
+        Assert.Equal(3, waves.null_hit_list.Count);
     }
 
     [Fact]

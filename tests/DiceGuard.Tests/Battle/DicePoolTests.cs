@@ -24,7 +24,7 @@ public sealed class DicePoolTests
         var dice = battle.Dice();
         var counts = new List<(int Dice, int Bullets)>();
         var merges = 0;
-        for (var minute = 1; minute <= 6; minute++)
+        for (var minute = 1; minute <= 8; minute++)
         {
             merges += Play(battle, 60);
             counts.Add((dice.field_unit_list.Count + dice.not_field_unit_list.Count, dice.bullet_tr_list.Count + dice.standby_bullet_tr_list.Count));
@@ -32,14 +32,16 @@ public sealed class DicePoolTests
 
         Assert.True(merges > 20, $"only {merges} merges");
         Assert.True(battle.Waves().BoosCreate_count >= 3);
-        Assert.Equal(counts[2], counts[5]);
+
+        // With seed 5 the most bullets in flight at once come in the fifth minute.
+        Assert.True(counts[4] == counts[7], string.Join(" ", counts));
 
         // A merge sends two dice to standby and takes one back, and a purchase takes the other: never
         // more dice than cells and the one a merge leaves over.
-        Assert.InRange(counts[5].Dice, 1, battle.Root.mapManager.unitFloor_list.Count + 1);
+        Assert.InRange(counts[7].Dice, 1, battle.Root.mapManager.unitFloor_list.Count + 1);
 
-        Assert.Equal(counts[5].Dice, dice.unit_group.Transform.ChildCount);
-        Assert.Equal(counts[5].Bullets, dice.bullet_group.Transform.ChildCount);
+        Assert.Equal(counts[7].Dice, dice.unit_group.Transform.ChildCount);
+        Assert.Equal(counts[7].Bullets, dice.bullet_group.Transform.ChildCount);
         Assert.Equal(dice.mine_list.Count + dice.standby_mine_list.Count, dice.mine_group.Transform.ChildCount);
         Assert.Empty(dice.field_unit_list.Intersect(dice.not_field_unit_list));
         Assert.All(dice.not_field_unit_list, standby => Assert.False(standby.ActiveSelf));

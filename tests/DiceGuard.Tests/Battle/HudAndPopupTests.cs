@@ -1,6 +1,5 @@
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
-using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Data;
@@ -75,7 +74,7 @@ public sealed class HudAndPopupTests
         popups.OnGameOption_popup();
         popups.gameOption_popup.effect_bar.Value = 0.9f;
 
-        BattleHost.Click(ChildButton(popups.gameOption_popup.GameObject, 1));
+        BattleHost.Click(BattleHost.ChildButton(popups.gameOption_popup.GameObject, 1));
 
         Assert.Equal(1f, battle.Game.Host.Runtime.Time.TimeScale);
         Assert.False(popups.gameOption_popup.GameObject.ActiveSelf);
@@ -108,7 +107,7 @@ public sealed class HudAndPopupTests
         battle.PressKey(Key.Escape);
         popups.gameOption_popup.background_bar.Value = 0.2f;
 
-        BattleHost.Click(ChildButton(popups.gameOption_popup.GameObject, 2));
+        BattleHost.Click(BattleHost.ChildButton(popups.gameOption_popup.GameObject, 2));
 
         Assert.Equal(0f, battle.Game.Host.Runtime.Time.TimeScale);
         Assert.False(popups.gameOption_popup.GameObject.ActiveSelf);
@@ -190,7 +189,4 @@ public sealed class HudAndPopupTests
         Assert.Equal([SceneNames.Lobby, SceneNames.Battle, SceneNames.Transit, SceneNames.Lobby], battle.Game.LoadedScenes);
         Assert.Equal(507, MainManager.GetInstane.dataManager.UserDB.Gold);
     }
-
-    private static Button ChildButton(GameObject popup, int child) =>
-        popup.Transform.GetChild(child).GameObject.GetComponent<Button>()!;
 }

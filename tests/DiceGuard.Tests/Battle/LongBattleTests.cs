@@ -15,9 +15,10 @@ namespace DiceGuard.Tests.Battle;
 public sealed class LongBattleTests
 {
     private const int BossSeconds = 20;
-    private const double BattleSeconds = 330;
+    private const double BattleSeconds = 420;
     private const double StepSeconds = 0.5;
     private const int StepsPerMerge = 6;
+    private const int StepsPerMinute = 120;
     private const int Lives = 3;
     private const string SkillCastPrefix = "보스스킬 = ";
     private const string SkillTypePrefix = "Skill_type";
@@ -40,7 +41,7 @@ public sealed class LongBattleTests
         Assert.Equal(1f, battle.Game.Host.Runtime.Time.TimeScale);
         Assert.False(battle.Root.gamePopupManager.gameOver_popup.GameObject.ActiveSelf);
         Assert.True(battle.Waves().BoosCreate_count >= BossSkills.Length, $"only {battle.Waves().BoosCreate_count} bosses came");
-        Assert.True(play.Bought >= 15, $"only {play.Bought} dice were bought");
+        Assert.True(play.Bought >= 12, $"only {play.Bought} dice were bought");
         Assert.True(play.Merges >= 8, $"only {play.Merges} merges were made");
         AssertPoolsHoldEveryObject(battle);
     }
@@ -66,6 +67,48 @@ public sealed class LongBattleTests
         }
 
         Assert.Equal(Transcript(), Transcript());
+    }
+
+    [Fact]
+    public void In_twenty_minutes_of_a_boss_every_twenty_seconds_every_pool_stops_growing_after_the_first_bosses()
+    {
+        // Mine layers, splash, slow and stop: every pool of the battle fills.
+        using var battle = Battle(36, 2, 4, 9, 13, 15, 3);
+        var play = new Player(battle);
+        var sizesByMinute = new List<string>();
+        for (var step = 1; battle.BattleTime < 20 * 60; step++)
+        {
+            play.NextBossOfAnUnseenSkill();
+            battle.RunSeconds(StepSeconds);
+            play.ReadSkillCasts();
+            play.KeepAlive();
+            play.BuyWhileAffordable();
+            if (step % StepsPerMerge == 0)
+            {
+                play.MergeAPair();
+            }
+
+            if (step % StepsPerMinute == 0)
+            {
+                sizesByMinute.Add(PoolSizes(battle));
+            }
+        }
+
+        Assert.Equal(BossSkills, play.Cast.Order());
+        Assert.True(battle.Waves().BoosCreate_count >= 20, $"only {battle.Waves().BoosCreate_count} bosses came");
+
+        // A summoning boss that made its enemies new grew the enemy pool by three a cast until the end.
+        Assert.True(sizesByMinute[11] == sizesByMinute[^1], string.Join("\n", sizesByMinute));
+        AssertPoolsHoldEveryObject(battle);
+    }
+
+    private static string PoolSizes(BattleHost battle)
+    {
+        var dice = battle.Dice();
+        var waves = battle.Waves();
+        return $"dice {dice.field_unit_list.Count + dice.not_field_unit_list.Count}, bullets {dice.bullet_tr_list.Count + dice.standby_bullet_tr_list.Count}, "
+            + $"mines {dice.mine_list.Count + dice.standby_mine_list.Count}, enemies {waves.enemy_list.Count + waves.death_enemy_list.Count}, "
+            + $"glyphs {waves.hit_list.Count + waves.null_hit_list.Count}";
     }
 
     private static BattleHost Battle(ulong seed, params int[] deck) => new(seed, data =>

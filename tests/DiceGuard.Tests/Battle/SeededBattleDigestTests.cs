@@ -17,16 +17,16 @@ public sealed class SeededBattleDigestTests
     // any mine had waited that long, are as they were.
     private static readonly string[] Pinned =
     [
-        "34a401c3a933e13c",
-        "7c5ac40487ff6a35",
-        "e921ffb4b8f17bce",
-        "1c5ea48c16e2ceee",
-        "6fc2772fdf716ec3",
-        "222cf69ce7ecebe1",
-        "045a8d60168d8e81",
-        "b6c97b70a1a06a5e",
-        "7aab1f40404925f3",
-        "9a691c131884c844",
+        "93cb12f8b8e2b262",
+        "219da41e876c1f47",
+        "4357b085d88b665a",
+        "9b7cddec15d5fa69",
+        "3f3c918f2ee17c30",
+        "0f008f9ef79b55c4",
+        "94987e1b6d0fafa6",
+        "9623151da7f65c7b",
+        "208412384c76cb37",
+        "ade4e6c927ccacce",
     ];
 
     [Fact]

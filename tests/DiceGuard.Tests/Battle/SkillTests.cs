@@ -295,7 +295,7 @@ public sealed class SkillTests
     }
 
     [Fact]
-    public void Summoning_brings_three_new_enemies_over_four_and_a_half_seconds_with_a_share_of_the_boss_health()
+    public void Summoning_brings_three_enemies_over_four_and_a_half_seconds_the_standby_one_first_with_a_share_of_the_boss_health()
     {
         using var battle = EnemyTables.StartBattle(count: 2, time: 0.05f, hp: 300);
         var waves = battle.Waves();
@@ -304,10 +304,10 @@ public sealed class SkillTests
         var boss = battle.OnRoad(0);
         boss.hp = 2000f;
 
-        // One enemy waits in the pool: the summons are made new all the same.
+        // One enemy waits in the pool: the first summon takes it, the other two are made.
         battle.OnRoad(1).Kill();
         battle.RunSeconds(0.6);
-        Assert.Single(waves.death_enemy_list);
+        var standby = Assert.Single(waves.death_enemy_list);
         var made = waves.name_count;
 
         battle.Root.skillManager.Skill_type102();
@@ -315,15 +315,15 @@ public sealed class SkillTests
         battle.RunSeconds(1.45);
         Assert.Single(waves.enemy_list);
         battle.RunSeconds(0.1);
-        Assert.Equal(2, waves.enemy_list.Count);
+        Assert.Equal([boss.GameObject, standby], waves.enemy_list);
         battle.RunSeconds(3);
         Assert.Equal(4, waves.enemy_list.Count);
         battle.RunSeconds(5);
 
         Assert.Equal(4, waves.enemy_list.Count);
         Assert.False(battle.Root.skillManager.is_create_enemy_skill);
-        Assert.Single(waves.death_enemy_list);
-        Assert.Equal(made + 3, waves.name_count);
+        Assert.Empty(waves.death_enemy_list);
+        Assert.Equal(made + 2, waves.name_count);
         var extra = waves.enemy_list.Skip(1).Select(summoned =>
         {
             var enemy = summoned.GetComponent<Enemy>()!;

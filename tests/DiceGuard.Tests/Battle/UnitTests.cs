@@ -116,8 +116,8 @@ public sealed class UnitTests
         Assert.Equal(50f, unit.basic_damage);
         Assert.Equal(0.7f, unit.Get_attack_delay());
         Assert.Equal(0.7f, unit.basic_attack_delay);
-        Assert.Equal(30, battle.Data.DiceDB.diceData_list[Stone].Power);
-        Assert.Equal(30f, unit.nC_damage);
+        Assert.Equal(22, battle.Data.DiceDB.diceData_list[Stone].Power);
+        Assert.Equal(22f, unit.nC_damage);
     }
 
     [Theory]

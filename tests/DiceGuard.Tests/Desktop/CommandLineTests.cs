@@ -43,6 +43,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_window_keeps_its_frame_cap_unless_told_to_run_uncapped()
+    {
+        Assert.False(CommandLine.Parse(["--seed", "3"]).Uncapped);
+        Assert.True(CommandLine.Parse(["--uncapped", "--seed", "3"]).Uncapped);
+        Assert.Contains("--uncapped", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_clock_given_a_start_reads_it_and_then_moves_on_in_local_time()
     {
         var start = new DateTime(2030, 2, 3, 4, 5, 6, DateTimeKind.Unspecified);

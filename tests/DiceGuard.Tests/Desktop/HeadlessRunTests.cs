@@ -132,12 +132,24 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--data-dir", "  ")]
     [InlineData("--script", "")]
     [InlineData("--log", "")]
+    [InlineData("--autoplay", "fast")]
+    [InlineData("--autoplay", "Best")]
+    [InlineData("--autoplay")]
     public void A_wrong_command_line_is_refused_with_the_usage(params string[] args)
     {
         var (output, code) = RunGame(["--headless", .. args]);
 
         Assert.Equal(GameProgram.ExitUsage, code);
         Assert.Contains("DiceGuard:", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Autoplay_starts_in_the_battle_and_plays_it_headless()
+    {
+        var (output, code) = RunGame("--headless", "--data-dir", Path.Combine(folder, "D"), "--seed", "3", "--quit-after", "30", "--autoplay", "buy");
+
+        Assert.Equal(GameProgram.ExitOk, code);
+        Assert.Contains(" 유닛 생성 완료", output, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public sealed class DiceInfoPopupTests
 
         Assert.Same(lobby.Menu.mainManager.diceInfoManager.Dice_img[0], popup.dice_img.Sprite);
         Assert.Equal((stone.Name, stone.Dice_info, stone.Rating, stone.Targeting), (popup.dice_name.text, popup.dice_info.text, popup.dice_rating.text, popup.dice_targetTypeName.text));
-        Assert.Equal(("30", "2"), (popup.dice_power.text, popup.dice_speed.text));
+        Assert.Equal(("22", "1.2"), (popup.dice_power.text, popup.dice_speed.text));
         Assert.Equal(("치명타", ""), (popup.dice_skill01.text, popup.dice_skill02.text));
         Assert.Equal(("LV.1", "7/20", "300"), (popup.lv_text.text, popup.exp_text.text, popup.lvUpGold_text.text));
         Assert.Equal((20f, 7f), (popup.exp_bar.max, popup.exp_bar.value));

@@ -1,4 +1,5 @@
 using DiceGuard.Engine.Input;
+using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Battle;
@@ -12,9 +13,9 @@ namespace DiceGuard.Tests.Support;
 /// </summary>
 internal sealed class BattleHost : IDisposable
 {
-    public BattleHost(ulong seed = 1, Action<DataManager>? tables = null, bool logOn = true)
+    public BattleHost(ulong seed = 1, Action<DataManager>? tables = null, GameOptions? options = null, bool logOn = true)
     {
-        Game = new GameHost(seed, logOn: logOn).Start(SceneNames.Lobby);
+        Game = new GameHost(seed, options: options, logOn: logOn).Start(SceneNames.Lobby);
         Data = MainManager.GetInstane.dataManager;
         tables?.Invoke(Data);
         Game.Scenes.LoadScene(SceneNames.Battle);
@@ -59,6 +60,10 @@ internal sealed class BattleHost : IDisposable
 
     /// <summary>A click as the button receives it from the pointer: ignored while it cannot be pressed.</summary>
     public static void Click(Button button) => button.OnPointerClick(new PointerEventData());
+
+    /// <summary>The button on a popup's child, as the popups' buttons are found.</summary>
+    public static Button ChildButton(GameObject popup, int child) =>
+        popup.Transform.GetChild(child).GameObject.GetComponent<Button>()!;
 
     public void Dispose() => Game.Dispose();
 }

@@ -33,7 +33,7 @@ internal sealed class BusyBattle : IDisposable
             }
 
             data.StageDB.StageDate_list[0].BossTime = BossSeconds;
-        }, logOn);
+        }, logOn: logOn);
 
     public BattleHost Battle { get; }
 

@@ -38,6 +38,9 @@ internal sealed class InProcessGame : IDisposable
 
     public WindowHost Host { get; }
 
+    /// <summary>The virtual display's name, for acting on the window as a desktop would.</summary>
+    public string DisplayName => display.Name;
+
     /// <summary>With DICEGUARD_SCREENSHOTS set to a folder, the picture is kept there under <paramref name="name"/> (the README's).</summary>
     public static void KeepForReadme(string picture, string name)
     {

@@ -20,4 +20,6 @@ internal sealed class LifecycleProbe : Behaviour
     protected override void OnDisable() => Journal.Add($"{Label}.OnDisable");
 
     protected override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
+
+    protected override void OnApplicationFocus(bool hasFocus) => Journal.Add($"{Label}.OnApplicationFocus({hasFocus})");
 }

@@ -18,6 +18,9 @@ internal sealed class Screenshot : IDisposable
 
     public int Height => image.Height;
 
+    /// <summary>The colour of one pixel of the picture.</summary>
+    public Color Pixel(int x, int y) => Raylib.GetImageColor(image, x, y);
+
     /// <summary>The colour at a point of the 1080 x 1920 canvas, in a window that shows the canvas letterboxed.</summary>
     public Color AtCanvas(float x, float y)
     {

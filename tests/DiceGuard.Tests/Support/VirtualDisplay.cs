@@ -3,12 +3,16 @@ using System.Diagnostics;
 namespace DiceGuard.Tests.Support;
 
 /// <summary>
-/// A virtual X display of its own for one test (Xvfb picks a free number and tells it), so a test can
+/// A virtual X display of its own for one test, on a free display number, so a test can
 /// both run the game on it and act on its window the way a desktop would.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
     private const string Server = "/usr/bin/Xvfb";
+
+    private const int Attempts = 8;
+    private const int FirstNumber = 200;
+    private const int LastNumber = 30000;
 
     private readonly Process server;
 
@@ -20,35 +24,48 @@ internal sealed class VirtualDisplay : IDisposable
                 "the window tests need Xvfb: run ./test as root to install it, or install the package xvfb");
         }
 
-        var start = new ProcessStartInfo(Server) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        // A display number of its own, drawn from a wide range: the low numbers that Xvfb would pick
+        // itself are the ones other test runs on this machine race for, and a server that takes over
+        // a number in use leaves later clients talking to it instead of to this test's game.
+        for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            start.ArgumentList.Add(arg);
+            var number = Random.Shared.Next(FirstNumber, LastNumber);
+            var start = new ProcessStartInfo(Server) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in (string[])[":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            var candidate = Process.Start(start)!;
+            _ = candidate.StandardError.ReadToEndAsync();
+            var ready = candidate.StandardOutput.ReadLineAsync();
+            if (ready.Wait(TimeSpan.FromSeconds(30)) && !string.IsNullOrWhiteSpace(ready.Result))
+            {
+                server = candidate;
+                Name = ":" + ready.Result.Trim();
+                return;
+            }
+
+            // That number was taken (the server said so and ended) or the server did not come up.
+            Stop(candidate);
         }
 
-        server = Process.Start(start)!;
-        _ = server.StandardError.ReadToEndAsync();
-        var number = server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(TimeSpan.FromSeconds(30)) || string.IsNullOrWhiteSpace(number.Result))
-        {
-            Dispose();
-            throw new InvalidOperationException("Xvfb did not start");
-        }
-
-        Name = ":" + number.Result.Trim();
+        throw new InvalidOperationException($"Xvfb did not start on any of {Attempts} display numbers");
     }
 
     /// <summary>The value for DISPLAY, such as ":99".</summary>
     public string Name { get; }
 
-    public void Dispose()
+    public void Dispose() => Stop(server);
+
+    private static void Stop(Process process)
     {
-        if (!server.HasExited)
+        if (!process.HasExited)
         {
-            server.Kill();
-            server.WaitForExit();
+            process.Kill();
+            process.WaitForExit();
         }
 
-        server.Dispose();
+        process.Dispose();
     }
 }

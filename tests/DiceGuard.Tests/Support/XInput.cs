@@ -18,7 +18,7 @@ internal static class XInput
     /// for a moment, as a hand does; a press shorter than a frame would fall between two frames.
     /// </summary>
     public static void PressKeys(string display, string title, string keys) =>
-        Run(display, "xdotool", ["search", "--sync", "--name", title, "windowfocus", "--sync", "keydown", keys, "sleep", "0.2", "keyup", keys], stdin: null);
+        Run(display, "xdotool", PressArgs(title, keys), stdin: null);
 
     /// <summary>
     /// Waits for the window with that title, puts the pointer on (<paramref name="x"/>, <paramref name="y"/>)
@@ -35,40 +35,71 @@ internal static class XInput
 
     private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static void Run(string display, string tool, string[] args, string? stdin)
+    /// <summary>As <see cref="PressKeys"/>, for a window of this test process: its frames go on (<paramref name="frame"/>) while the keys are held.</summary>
+    public static void PressKeysWhile(string display, string title, string keys, Action frame)
     {
-        // Output goes to pipes that are only read on failure: the child that xclip leaves behind keeps them open.
-        var start = new ProcessStartInfo(tool) { RedirectStandardInput = stdin is not null, RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Start(display, "xdotool", PressArgs(title, keys), redirectInput: false);
+        var deadline = DateTime.UtcNow + Limit;
+        while (!process.HasExited && DateTime.UtcNow < deadline)
+        {
+            frame();
+        }
+
+        Finish(process, "xdotool");
+    }
+
+    /// <summary>Runs xdotool on the display (to move, resize or measure a window) and returns what it printed.</summary>
+    public static string Xdotool(string display, params string[] args) => Run(display, "xdotool", args, stdin: null);
+
+    private static string[] PressArgs(string title, string keys) =>
+        ["search", "--sync", "--name", title, "windowfocus", "--sync", "keydown", keys, "sleep", "0.2", "keyup", keys];
+
+    private static string Run(string display, string tool, string[] args, string? stdin)
+    {
+        using var process = Start(display, tool, args, redirectInput: stdin is not null);
+        if (stdin is not null)
+        {
+            process.StandardInput.Write(stdin);
+            process.StandardInput.Close();
+        }
+
+        return Finish(process, tool);
+    }
+
+    private static Process Start(string display, string tool, string[] args, bool redirectInput)
+    {
+        // Output goes to pipes that are only read at the end: the child that xclip leaves behind keeps them open.
+        var start = new ProcessStartInfo(tool) { RedirectStandardInput = redirectInput, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display;
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
-        Process process;
         try
         {
-            process = Process.Start(start)!;
+            return Process.Start(start)!;
         }
         catch (System.ComponentModel.Win32Exception e)
         {
             throw new InvalidOperationException($"this test needs {tool}: run ./test as root to install it, or install the package {tool}", e);
         }
+    }
 
-        using (process)
+    private static string Finish(Process process, string tool)
+    {
+        // xclip forks a child that serves the selection; the command itself returns at once.
+        if (!process.WaitForExit(Limit))
         {
-            if (stdin is not null)
-            {
-                process.StandardInput.Write(stdin);
-                process.StandardInput.Close();
-            }
-
-            // xclip forks a child that serves the selection; the command itself returns at once.
-            Assert.True(process.WaitForExit(Limit), $"{tool} did not finish");
-            if (process.ExitCode != 0)
-            {
-                Assert.Fail($"{tool} failed: {process.StandardError.ReadToEnd()}");
-            }
+            process.Kill();
+            Assert.Fail($"{tool} did not finish: {string.Join(' ', process.StartInfo.ArgumentList)}");
         }
+
+        if (process.ExitCode != 0)
+        {
+            Assert.Fail($"{tool} failed: {process.StandardError.ReadToEnd()}");
+        }
+
+        return tool == "xclip" ? "" : process.StandardOutput.ReadToEnd();
     }
 }

@@ -23,6 +23,23 @@ public sealed class GameAreaTests
     }
 
     [Theory]
+    [InlineData(540, 960, 2.0)]
+    [InlineData(1280, 960, 2.0)]
+    [InlineData(700, 1000, 1.5)]
+    [InlineData(1366, 768, 1.25)]
+    public void On_a_high_density_screen_the_drawn_area_covers_the_part_of_the_window_the_mouse_is_mapped_in(int windowWidth, int windowHeight, double scale)
+    {
+        // The mouse comes in window units, the picture goes out in framebuffer pixels.
+        var mouseArea = GameArea.Fit(windowWidth, windowHeight);
+        var drawnArea = GameArea.Fit((int)(windowWidth * scale), (int)(windowHeight * scale));
+
+        Assert.InRange(drawnArea.X - (mouseArea.X * scale), -scale, scale);
+        Assert.InRange(drawnArea.Y - (mouseArea.Y * scale), -scale, scale);
+        Assert.InRange(drawnArea.Width - (mouseArea.Width * scale), -2 * scale, 2 * scale);
+        Assert.InRange(drawnArea.Height - (mouseArea.Height * scale), -2 * scale, 2 * scale);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(0, 960)]
     [InlineData(540, 0)]

@@ -30,6 +30,31 @@ public sealed class BehaviourLifecycleTests
     }
 
     [Fact]
+    public void A_change_of_focus_reaches_the_live_behaviours_once_before_their_updates_and_a_quick_return_cancels_it()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        var journal = new List<string>();
+        AddProbe(new GameObject("live"), journal, "live");
+        var asleep = AddProbe(new GameObject("asleep"), journal, "asleep");
+        asleep.Enabled = false;
+        host.RunFrames(1);
+
+        journal.Clear();
+        host.Runtime.ReportFocus(false);
+        host.Runtime.ReportFocus(false);
+        host.RunFrames(2);
+        Assert.Equal(["live.OnApplicationFocus(False)", "live.Update", "live.Update"], journal);
+        Assert.False(host.Runtime.HasFocus);
+
+        journal.Clear();
+        host.Runtime.ReportFocus(true);
+        host.Runtime.ReportFocus(false);
+        host.RunFrames(1);
+        Assert.Equal(["live.Update"], journal);
+    }
+
+    [Fact]
     public void An_object_created_inactive_wakes_up_when_first_activated_and_disabling_stops_updates()
     {
         using var host = new HeadlessHost();

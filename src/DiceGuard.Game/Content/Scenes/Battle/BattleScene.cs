@@ -1,6 +1,8 @@
+using DiceGuard.Engine;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.App;
+using DiceGuard.Game.Autoplay;
 using DiceGuard.Game.Battle;
 using DiceGuard.Game.Content.Looks;
 using DiceGuard.Game.Content.Sound;
@@ -43,6 +45,11 @@ internal static class BattleScene
         BattleOpening.Build();
         BattleHud.Build().OnClick.AddListener(popups.OnGameOption_popup);
         BattlePopups.Build();
+
+        if (GameOptions.Of(Runtime.Current).Autoplay is { } strategy)
+        {
+            new GameObject("Autoplayer").AddComponent<Autoplayer>().Strategy = strategy;
+        }
     }
 
     /// <summary>What only shows: merge targets, health plates, the boss's banner and tell, power-up flashes.</summary>

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+// The yardstick for the game's frame time: a bare Raylib-cs program in a window of the game's size
+// that draws what the game had on screen (the scene file the bench's game run wrote: its camera, a lit
+// box for each mesh, a quad for each interface image, a line of text for each text) and nothing else,
+// uncapped. It prints its frame times in the bench's one-line form.
+var scenePath = Option("--scene") ?? throw new ArgumentException("--scene FILE is needed");
+var warmup = double.Parse(Option("--warmup") ?? "3", CultureInfo.InvariantCulture);
+var seconds = double.Parse(Option("--seconds") ?? "10", CultureInfo.InvariantCulture);
+
+// To see that the yardstick draws a scene like the game's: one frame saved as a picture after the warm-up.
+var screenshot = Option("--screenshot");
+
+var camera = Matrix4x4.Identity;
+var boxes = new List<Matrix4x4>();
+var images = new List<Rectangle>();
+var texts = new List<(string Line, Rectangle Box, int Size)>();
+foreach (var line in File.ReadAllLines(scenePath))
+{
+    var parts = line.Split(' ');
+    var numbers = parts.Skip(1).Select(part => float.Parse(part, CultureInfo.InvariantCulture)).ToArray();
+    switch (parts[0])
+    {
+        case "camera":
+            camera = Matrix(numbers);
+            break;
+        case "mesh":
+            boxes.Add(Matrix(numbers));
+            break;
+        case "image":
+            images.Add(new Rectangle(numbers[0], numbers[1], numbers[2], numbers[3]));
+            break;
+        case "text":
+            texts.Add((new string('8', (int)numbers[1]), new Rectangle(numbers[2], numbers[3], numbers[4], numbers[5]), Math.Max(10, (int)numbers[0])));
+            break;
+    }
+}
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+Raylib.InitWindow(540, 960, "Bare Raylib");
+Raylib.SetTargetFPS(0);
+
+var shader = Raylib.LoadShaderFromMemory(
+    """
+    #version 330
+    in vec3 vertexPosition;
+    in vec3 vertexNormal;
+    uniform mat4 mvp;
+    uniform mat4 matNormal;
+    out vec3 normal;
+    void main()
+    {
+        normal = mat3(matNormal) * vertexNormal;
+        gl_Position = mvp * vec4(vertexPosition, 1.0);
+    }
+    """,
+    """
+    #version 330
+    in vec3 normal;
+    uniform vec4 tint;
+    out vec4 finalColor;
+    void main()
+    {
+        float lit = max(dot(normalize(normal), normalize(vec3(0.3, 1.0, -0.5))), 0.0);
+        finalColor = vec4(tint.rgb * (0.35 + 0.65 * lit), tint.a);
+    }
+    """);
+var tintLocation = Raylib.GetShaderLocation(shader, "tint");
+var material = Raylib.LoadMaterialDefault();
+material.Shader = shader;
+var cube = Raylib.GenMeshCube(1f, 1f, 1f);
+var picture = Raylib.LoadTextureFromImage(Raylib.GenImageChecked(64, 64, 8, 8, new Color(200, 200, 210, 255), new Color(90, 90, 110, 230)));
+
+var clock = Stopwatch.StartNew();
+var frames = new List<long>();
+while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seconds)
+{
+    var start = Stopwatch.GetTimestamp();
+    Raylib.BeginDrawing();
+    Raylib.ClearBackground(Color.Black);
+
+    // The game's camera as it is: row-vector matrices, transposed for rlgl.
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera));
+    Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    Rlgl.EnableDepthTest();
+    Rlgl.DisableBackfaceCulling();
+    Raylib.SetShaderValue(shader, tintLocation, new Vector4(0.85f, 0.7f, 0.5f, 1f), ShaderUniformDataType.Vec4);
+    foreach (var box in boxes)
+    {
+        Raylib.DrawMesh(cube, material, Matrix4x4.Transpose(box));
+    }
+
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.EnableBackfaceCulling();
+    Rlgl.DisableDepthTest();
+    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, -1, 1)));
+    foreach (var image in images)
+    {
+        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, 64, 64), image, Vector2.Zero, 0f, Color.White);
+    }
+
+    foreach (var (line, box, size) in texts)
+    {
+        Raylib.DrawText(line, (int)box.X, (int)box.Y, size, Color.White);
+    }
+
+    if (screenshot is not null && clock.Elapsed.TotalSeconds >= warmup)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var shown = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(shown, screenshot);
+        Raylib.UnloadImage(shown);
+        screenshot = null;
+    }
+
+    Raylib.EndDrawing();
+    if (clock.Elapsed.TotalSeconds >= warmup)
+    {
+        frames.Add(Stopwatch.GetTimestamp() - start);
+    }
+}
+
+Raylib.UnloadTexture(picture);
+Raylib.UnloadMesh(cube);
+Raylib.UnloadMaterial(material);
+Raylib.CloseWindow();
+
+frames.Sort();
+var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
+var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {boxes.Count} texts {texts.Count}"));
+return 0;
+
+string? Option(string name) => Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+
+static Matrix4x4 Matrix(float[] m) => new(m[0], m[1], m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10], m[11], m[12], m[13], m[14], m[15]);

@@ -1,0 +1,3 @@
+using DiceGuard.Bench;
+
+return BenchCommand.Run(args, Console.Out, Console.Error);

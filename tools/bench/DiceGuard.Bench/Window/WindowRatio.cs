@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace DiceGuard.Bench.Window;
+
+/// <summary>
+/// The game's uncapped frame time against the bare Raylib program's, on the display in DISPLAY: each
+/// runs in turn in a process of its own, the bare one right after the game, drawing with plain
+/// primitives what that game run had on screen (<see cref="ShownScene"/>). Each round gives the ratio of the two mean frame times; the median round is
+/// the figure, since on a shared machine one round can catch a busy moment that the next does not.
+/// </summary>
+internal static class WindowRatio
+{
+    private const int Rounds = 3;
+
+    // Mesa's software renderer draws on one thread, so both programs pay for their pixels alike
+    // however busy the machine's other cores are.
+    private const string RendererThreads = "LP_NUM_THREADS";
+
+    public static int Run(TextWriter output, TextWriter errors, double warmup, double seconds)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            errors.WriteLine("DiceGuard.Bench: the window part needs a display (./bench starts Xvfb when there is none)");
+            return 1;
+        }
+
+        var timing = string.Create(CultureInfo.InvariantCulture, $"--warmup {warmup} --seconds {seconds}");
+        var scene = Path.Combine(Path.GetTempPath(), "diceguard-bench-scene-" + Guid.NewGuid().ToString("N") + ".txt");
+        var game = new List<FrameLine>();
+        var bare = new List<FrameLine>();
+        try
+        {
+            for (var round = 0; round < Rounds; round++)
+            {
+                game.Add(RunChild(typeof(WindowRatio).Assembly.Location, $"window-game {timing} --scene \"{scene}\""));
+                bare.Add(RunChild(BareProgram(), $"--scene \"{scene}\" {timing}"));
+            }
+        }
+        finally
+        {
+            File.Delete(scene);
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s, {Rounds} rounds:"));
+        var ratios = new List<double>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            ratios.Add(game[round].MeanMs / bare[round].MeanMs);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game {game[round]}   bare {bare[round]}   ratio {ratios[^1]:F2}"));
+        }
+
+        ratios.Sort();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame against the bare Raylib-cs frame: ratio {ratios[Rounds / 2]:F2} (median round)"));
+        return 0;
+    }
+
+    private static FrameLine RunChild(string assembly, string arguments)
+    {
+        var start = new ProcessStartInfo("dotnet", $"\"{assembly}\" {arguments}") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Environment.GetEnvironmentVariable(RendererThreads) is null)
+        {
+            start.Environment[RendererThreads] = "1";
+        }
+
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("could not start " + assembly);
+        var errors = child.StandardError.ReadToEndAsync();
+        var lines = child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        var last = lines.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault(line => line.StartsWith("frames ", StringComparison.Ordinal));
+        return child.ExitCode == 0 && last is not null
+            ? FrameLine.Parse(last)
+            : throw new InvalidOperationException($"{Path.GetFileName(assembly)} {arguments} ended with {child.ExitCode}: {errors.Result}");
+    }
+
+    /// <summary>The bare program's build beside this one's, same configuration.</summary>
+    private static string BareProgram()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var configuration = here.Parent!.Name;
+        var bench = here.Parent.Parent!.Parent!.Parent!;
+        var path = Path.Combine(bench.FullName, "BareRaylib", "bin", configuration, here.Name, "BareRaylib.dll");
+        return File.Exists(path) ? path : throw new FileNotFoundException("the bare Raylib program is not built", path);
+    }
+
+    /// <summary>One process's frame report: "frames F mean_ms M p50_ms P cubes C texts T", the game's with "images I sprites S" after it.</summary>
+    private sealed record FrameLine(int Frames, double MeanMs, double MedianMs, int Cubes, int Texts, int? Images, int? Sprites)
+    {
+        public static FrameLine Parse(string line)
+        {
+            var parts = line.Split(' ');
+            string Value(string name) => parts[Array.IndexOf(parts, name) + 1];
+            int? Optional(string name) => Array.IndexOf(parts, name) >= 0 ? int.Parse(Value(name), CultureInfo.InvariantCulture) : null;
+            return new FrameLine(
+                int.Parse(Value("frames"), CultureInfo.InvariantCulture),
+                double.Parse(Value("mean_ms"), CultureInfo.InvariantCulture),
+                double.Parse(Value("p50_ms"), CultureInfo.InvariantCulture),
+                int.Parse(Value("cubes"), CultureInfo.InvariantCulture),
+                int.Parse(Value("texts"), CultureInfo.InvariantCulture),
+                Optional("images"),
+                Optional("sprites"));
+        }
+
+        public override string ToString() =>
+            string.Create(CultureInfo.InvariantCulture, $"{MeanMs:F3} ms mean, {MedianMs:F3} ms p50 over {Frames} frames ({Cubes} meshes, {Texts} texts{Pictures})");
+
+        private string Pictures => Images is null ? "" : string.Create(CultureInfo.InvariantCulture, $"; and {Images} images, {Sprites} sprites");
+    }
+}
