@@ -17,7 +17,7 @@ public sealed class Mine : Behaviour
     // A mine far down a road where other dice kill everything first would wait for ever, and the
     // mines and their routines would pile up with the battle's age: one that no enemy came near
     // for this long fizzles and goes back to the pool.
-    internal const double WaitingSeconds = 60;
+    internal const double WaitingSeconds = 120;
 
     private static readonly Vector3 Parked = new(4000f, 4000f, 0f);
 
@@ -55,7 +55,7 @@ public sealed class Mine : Behaviour
     /// <summary>Starts the flight to the road; the wait starts on the very frame the spot is reached.</summary>
     public Coroutine Move() => flight.StartOn(this);
 
-    /// <summary>Starts the wait for an enemy to step close; a plain mine hurts that one, a splash mine everyone near. An unvisited mine fizzles after a minute.</summary>
+    /// <summary>Starts the wait for an enemy to step close; a plain mine hurts that one, a splash mine everyone near. An unvisited mine fizzles after two minutes.</summary>
     public Coroutine Ready_hit() => waiting.StartOn(this);
 
     /// <summary>Back to the pool: parked out of sight, inactive, and holding nothing of its last laying.</summary>

@@ -10,7 +10,8 @@ public sealed class BusyFrameAllocationTests
     private const int Frames = 8000;
 
     // By then the pools, the pooled objects' own routines and the lists that hold them have met the
-    // busiest moments they will.
+    // busiest moments they will; the first coming of each boss kind, which dresses and animates a body
+    // as none was before, is waited for too.
     private const double WarmSeconds = 600;
 
     [Fact]
@@ -18,6 +19,7 @@ public sealed class BusyFrameAllocationTests
     {
         using var busy = new BusyBattle(seed: 13, logOn: false);
         busy.RunSeconds(WarmSeconds);
+        WaitForEveryBossKind(busy);
 
         var faults = new List<string>();
         var measured = 0;
@@ -57,6 +59,24 @@ public sealed class BusyFrameAllocationTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(measured > Frames * 95 / 100, $"only {measured} frames measured");
         Assert.True(busy.Battle.Root.enemyManager.BoosCreate_count >= 4);
+    }
+
+    private static void WaitForEveryBossKind(BusyBattle busy)
+    {
+        var waves = busy.Battle.Root.enemyManager;
+        var seen = new HashSet<int>();
+        while (seen.Count < waves.b_number_list.Distinct().Count())
+        {
+            busy.RunFrames(1);
+            foreach (var placed in waves.enemy_list)
+            {
+                var enemy = placed.GetComponent<Enemy>()!;
+                if (enemy.enemyDate.Rating == "Boss")
+                {
+                    seen.Add(enemy.enemyDate.Number);
+                }
+            }
+        }
     }
 
     /// <summary>Everything the battle keeps for reuse, counted together: a frame that makes one more of anything grows it.</summary>

@@ -40,7 +40,7 @@ public sealed class MineTests
     [Theory]
     [InlineData(-1.0 / 60, true)]
     [InlineData(1.0 / 60, false)]
-    public void A_mine_no_enemy_came_near_for_a_minute_fizzles_back_to_the_pool_unspent(double stepOnAfterWaiting, bool hurts)
+    public void A_mine_no_enemy_came_near_for_two_minutes_fizzles_back_to_the_pool_unspent(double stepOnAfterWaiting, bool hurts)
     {
         using var battle = ProjectileFixture.StandingEnemies(1);
         var units = battle.Root.unitManager;

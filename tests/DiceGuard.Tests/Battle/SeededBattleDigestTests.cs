@@ -13,20 +13,20 @@ public sealed class SeededBattleDigestTests
     // One fingerprint, folded over every frame, per 30 s of battle: 300 s with ten bosses in all.
     private const int FramesPerCheckpoint = 30 * 60;
 
-    // Taken anew when an unvisited mine began to fizzle after a minute: the first two, from before
-    // any mine had waited that long, are as they were.
+    // Taken anew when an unvisited mine began to fizzle after two minutes: the first four, from
+    // before any mine had waited that long, are as they were.
     private static readonly string[] Pinned =
     [
         "93cb12f8b8e2b262",
         "219da41e876c1f47",
-        "4357b085d88b665a",
-        "9b7cddec15d5fa69",
-        "3f3c918f2ee17c30",
-        "0f008f9ef79b55c4",
-        "94987e1b6d0fafa6",
-        "9623151da7f65c7b",
-        "208412384c76cb37",
-        "ade4e6c927ccacce",
+        "39de2d6e1e754321",
+        "0c0a5a90a629363d",
+        "eace34b32893d123",
+        "1189074f9f96e92d",
+        "f799b7185e98df0f",
+        "397741a1c3dd07fe",
+        "662ca92d07d453e4",
+        "c0bf5ded95f9e9ac",
     ];
 
     [Fact]
