@@ -14,10 +14,12 @@ public sealed class BusyFrameAllocationTests
     // as none was before, is waited for too.
     private const double WarmSeconds = 600;
 
-    [Fact]
-    public void Once_warm_a_busy_battle_allocates_nothing_in_a_frame_that_grows_no_pool_and_casts_no_boss_skill()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_warm_a_busy_battle_allocates_nothing_in_a_frame_that_grows_no_pool_and_casts_no_boss_skill(bool mineDeck)
     {
-        using var busy = new BusyBattle(seed: 13, logOn: false);
+        using var busy = new BusyBattle(seed: 13, mineDeck ? BusyBattle.EveryKindOfWork : null, logOn: false);
         busy.RunSeconds(WarmSeconds);
         WaitForEveryBossKind(busy);
 
@@ -26,6 +28,8 @@ public sealed class BusyFrameAllocationTests
         var frame = 0;
         var pools = 0;
         var casting = false;
+        var mostRunning = 0;
+        var mostSpare = 0;
         var bytes = 0L;
         busy.RunFrames(
             Frames,
@@ -37,7 +41,11 @@ public sealed class BusyFrameAllocationTests
                 // Growing a pool to a new size, and the boss skills, whose casts are another piece of
                 // work, are all a frame may still allocate for.
                 var cast = casting && !BossStands(busy);
-                var grown = PoolSizes(busy) > pools;
+                // The scheduler's lists of running and ended routines grow with the most they ever held.
+                var routines = busy.Battle.Game.Host.Runtime.Routines;
+                var grown = PoolSizes(busy) > pools || routines.RunningCount > mostRunning || routines.SpareCount > mostSpare;
+                mostRunning = Math.Max(mostRunning, routines.RunningCount);
+                mostSpare = Math.Max(mostSpare, routines.SpareCount);
                 if (cast || grown)
                 {
                     return;
