@@ -5,6 +5,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>The enemy and glyph pools over long seeded battles, their repeatability and their allocation-free frames.</summary>
+[Collection(AllocationCount.Name)]
 public sealed class BattlePoolTests
 {
     [Fact]

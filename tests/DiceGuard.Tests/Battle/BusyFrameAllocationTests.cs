@@ -4,6 +4,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>What the frames of a busy battle allocate once it has run its first minute.</summary>
+[Collection(AllocationCount.Name)]
 public sealed class BusyFrameAllocationTests
 {
     // Four bosses come and go in this stretch, with shots, hits, kills, status effects and routine starts.

@@ -7,6 +7,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>Damage numbers: their glyphs, rise, fade and pool.</summary>
+[Collection(AllocationCount.Name)]
 public sealed class DamageNumberTests
 {
     [Theory]

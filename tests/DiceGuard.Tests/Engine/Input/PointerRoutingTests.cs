@@ -9,6 +9,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Engine.Input;
 
 /// <summary>Where pointer presses, drags, clicks and scrolls go.</summary>
+[Collection(AllocationCount.Name)]
 public sealed class PointerRoutingTests
 {
     private static readonly Vector2 Spot = new(500, 500);

@@ -1,3 +1,4 @@
+using DiceGuard.Tests.Support;
 using System.Numerics;
 using DiceGuard.Engine.Hosting;
 using DiceGuard.Engine.Input;
@@ -8,6 +9,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 namespace DiceGuard.Tests.Engine.UI;
 
 /// <summary>Scrolling lists: drag, wheel, bar and clicks inside them.</summary>
+[Collection(AllocationCount.Name)]
 public sealed class ScrollRectTests
 {
     /// <summary>

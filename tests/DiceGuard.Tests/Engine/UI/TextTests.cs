@@ -6,6 +6,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Engine.UI;
 
 /// <summary>Text set as characters: a string is made only when read, and the same characters keep the string a reader has.</summary>
+[Collection(AllocationCount.Name)]
 public sealed class TextTests
 {
     [Theory]

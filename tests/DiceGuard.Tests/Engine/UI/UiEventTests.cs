@@ -1,8 +1,10 @@
+using DiceGuard.Tests.Support;
 using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Tests.Engine.UI;
 
 /// <summary>Widget events and their listeners.</summary>
+[Collection(AllocationCount.Name)]
 public sealed class UiEventTests
 {
     [Fact]
