@@ -28,7 +28,8 @@ public sealed class VersionCheckTests
 
         Assert.Equal(same, check.isSamePlayStoreVersion);
         Assert.False(check.isTestMode);
-        Assert.Contains(WithVersion(logged), game.Log);
+        // The whole log: a failure message shows only the first lines of a collection, the boot's.
+        Assert.True(game.Log.Contains(WithVersion(logged)), "the check ended without that line; the log:\n" + string.Join("\n", game.Log));
         Assert.Equal(1, server.Requests);
     }
 
