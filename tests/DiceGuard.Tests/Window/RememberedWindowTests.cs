@@ -32,6 +32,8 @@ public sealed class RememberedWindowTests : IDisposable
 
         var settings = File.ReadAllText(SettingsPath);
         Assert.Contains("<Width>450</Width>", settings, StringComparison.Ordinal);
+        Assert.Contains("<X>200</X>", settings, StringComparison.Ordinal);
+        Assert.Contains("<Y>100</Y>", settings, StringComparison.Ordinal);
         Assert.Contains("<Fullscreen>false</Fullscreen>", settings, StringComparison.Ordinal);
 
         using (var second = GameWindowRun.Start(folder, "wait 60", "--quit-after", "60"))
