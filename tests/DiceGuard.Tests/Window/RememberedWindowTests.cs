@@ -21,6 +21,10 @@ public sealed class RememberedWindowTests : IDisposable
     {
         using (var first = GameWindowRun.Start(folder, "wait 60", "--quit-after", "60"))
         {
+            // The window is mapped, and so found, before the game has finished opening it: opening
+            // ends by centring it at the size it has then, undoing a move made earlier. The boot's
+            // data load comes after the window is open.
+            Assert.True(first.WaitForLine("DiceData_load", Wait), "the game never booted");
             var window = XInput.Xdotool(first.DisplayName, "search", "--sync", "--name", WindowHost.Title).Trim();
             XInput.Xdotool(first.DisplayName, "windowsize", window, "450", "800", "windowmove", window, "200", "100");
             WaitForGeometry(first.DisplayName, (200, 100, 450, 800));
