@@ -17,7 +17,7 @@ public sealed class BusyFrameAllocationTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Once_warm_a_busy_battle_allocates_nothing_in_a_frame_that_grows_no_pool_and_casts_no_boss_skill(bool mineDeck)
+    public void Once_warm_a_busy_battle_allocates_nothing_in_a_frame_that_grows_no_pool(bool mineDeck)
     {
         using var busy = new BusyBattle(seed: 13, mineDeck ? BusyBattle.EveryKindOfWork : null, logOn: false);
         busy.RunSeconds(WarmSeconds);
@@ -27,7 +27,6 @@ public sealed class BusyFrameAllocationTests
         var measured = 0;
         var frame = 0;
         var pools = 0;
-        var casting = false;
         var mostRunning = 0;
         var mostSpare = 0;
         var bytes = 0L;
@@ -38,15 +37,13 @@ public sealed class BusyFrameAllocationTests
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 frame++;
 
-                // Growing a pool to a new size, and the boss skills, whose casts are another piece of
-                // work, are all a frame may still allocate for.
-                var cast = casting && !BossStands(busy);
+                // Growing a pool to a new size is all a frame may still allocate for; boss casts included.
                 // The scheduler's lists of running and ended routines grow with the most they ever held.
                 var routines = busy.Battle.Game.Host.Runtime.Routines;
                 var grown = PoolSizes(busy) > pools || routines.RunningCount > mostRunning || routines.SpareCount > mostSpare;
                 mostRunning = Math.Max(mostRunning, routines.RunningCount);
                 mostSpare = Math.Max(mostSpare, routines.SpareCount);
-                if (cast || grown)
+                if (grown)
                 {
                     return;
                 }
@@ -60,7 +57,6 @@ public sealed class BusyFrameAllocationTests
             beforeEach: _ =>
             {
                 pools = PoolSizes(busy);
-                casting = BossStands(busy);
                 bytes = GC.GetAllocatedBytesForCurrentThread();
             });
 
@@ -100,21 +96,5 @@ public sealed class BusyFrameAllocationTests
             + waves.enemy_list.Count + waves.death_enemy_list.Count
             + waves.hit_list.Count + waves.null_hit_list.Count
             + routines.RunningCount + routines.SpareCount + routines.KeptRoutineCount;
-    }
-
-    /// <summary>Whether a boss stands for its cast, which comes as it walks on.</summary>
-    private static bool BossStands(BusyBattle busy)
-    {
-        var road = busy.Battle.Root.enemyManager.enemy_list;
-        for (var i = 0; i < road.Count; i++)
-        {
-            var enemy = road[i].GetComponent<Enemy>()!;
-            if (enemy.enemyDate.Rating == "Boss" && enemy.is_move_stop)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }
