@@ -11,8 +11,8 @@ public sealed class BusyFrameAllocationTests
 
     // By then the pools, the pooled objects' own routines and the lists that hold them have met the
     // busiest moments they will; the first coming of each boss kind, which dresses and animates a body
-    // as none was before, is waited for too.
-    private const double WarmSeconds = 600;
+    // as none was before and sets up its fight's pieces for the first time, is waited for from then on.
+    private const double WarmSeconds = 60;
 
     [Theory]
     [InlineData(false)]
