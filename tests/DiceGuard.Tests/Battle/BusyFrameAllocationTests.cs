@@ -4,6 +4,8 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>What the frames of a busy battle allocate once it has run its first minute.</summary>
+/// <remarks>Measured with no other test running: beside them a frame now and then counts a few kilobytes the battle does not allocate.</remarks>
+[Collection(MeasuredAlone.Name)]
 public sealed class BusyFrameAllocationTests
 {
     // Four bosses come and go in this stretch, with shots, hits, kills, status effects and routine starts.
