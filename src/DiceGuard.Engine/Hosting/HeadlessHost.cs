@@ -4,7 +4,7 @@ namespace DiceGuard.Engine.Hosting;
 
 /// <summary>
 /// Runs the game without a window or sound: a fixed frame step of simulated time, a manual clock
-/// that moves with it, a seeded random source and the debug log captured.
+/// that moves with it, a seeded random source and the debug log captured, unless it is off.
 /// </summary>
 public sealed class HeadlessHost : IGameDriver, IDisposable
 {
@@ -13,12 +13,13 @@ public sealed class HeadlessHost : IGameDriver, IDisposable
     /// <summary>Where the manual clock starts unless told otherwise: a fixed day, so runs repeat.</summary>
     public static readonly DateTime DefaultStart = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
 
-    public HeadlessHost(ulong seed = 1, DateTime? clockStart = null, ILogSink? forwardLog = null, TextWriter? output = null)
+    /// <summary>A host whose game, with <paramref name="logOn"/> false, writes no debug log: no line is even built, and <see cref="Log"/> stays empty.</summary>
+    public HeadlessHost(ulong seed = 1, DateTime? clockStart = null, ILogSink? forwardLog = null, TextWriter? output = null, bool logOn = true)
     {
         Clock = new ManualClock(clockStart ?? DefaultStart);
         Log = new CapturedLog(forwardLog);
         Output = output ?? TextWriter.Null;
-        Runtime = new Runtime(new SeededRandom(seed), Clock, Log, ScreenSize.Design);
+        Runtime = new Runtime(new SeededRandom(seed), Clock, logOn ? Log : null, ScreenSize.Design);
     }
 
     public Runtime Runtime { get; }

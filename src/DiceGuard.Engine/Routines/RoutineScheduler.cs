@@ -24,12 +24,17 @@ public sealed class RoutineScheduler
     /// <summary>Ended routines kept for reuse.</summary>
     public int SpareCount => spare.Count;
 
+    /// <summary>Routine objects the game keeps to start again (<see cref="FrameRoutine"/>), counted at their first start.</summary>
+    public int KeptRoutineCount { get; private set; }
+
     internal RoutineRun Start(Behaviour owner, IEnumerator routine)
     {
         var run = Take();
         run.Begin(owner, routine);
         return run;
     }
+
+    internal void NoteKeptRoutine() => KeptRoutineCount++;
 
     internal RoutineRun Delay(Behaviour owner, Action call, float seconds)
     {

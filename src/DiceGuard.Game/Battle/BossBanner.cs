@@ -71,7 +71,7 @@ public sealed class BossBanner : Behaviour
         if (boss is not null)
         {
             barFill.FillAmount = boss.start_hp > 0f ? Math.Clamp(boss.hp / boss.start_hp, 0f, 1f) : 0f;
-            barText.text = boss.hp_text.text;
+            barText.SetText(boss.hp_text.Shown);
         }
 
         if (banner.ActiveSelf)

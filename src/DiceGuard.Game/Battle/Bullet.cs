@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Mathematics;
+using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
 
@@ -27,6 +27,15 @@ public sealed class Bullet : Behaviour
     public List<GameObject> bulletEffect_list = [];
     public int bulletEffect_count;
 
+    // Made with the bullet and used for every flight and shot it has, so a launch allocates nothing.
+    private readonly Flight flight;
+    private readonly SkillData ownSkill = new();
+
+    public Bullet()
+    {
+        flight = new Flight(this);
+    }
+
     /// <summary>First launch: takes the per-slot effect children, all hidden, and shows the firing dice's one.</summary>
     public void MoveStart()
     {
@@ -43,7 +52,7 @@ public sealed class Bullet : Behaviour
         }
 
         ShowEffect(true);
-        StartCoroutine(Move());
+        Move();
     }
 
     /// <summary>Relaunch of a pooled bullet from <paramref name="pos"/>.</summary>
@@ -51,55 +60,20 @@ public sealed class Bullet : Behaviour
     {
         Transform.Position = pos;
         ShowEffect(true);
-        StartCoroutine(Move());
+        Move();
     }
 
-    /// <summary>The flight: chases the target until it touches it or the target is gone. Contact is tested before moving.</summary>
-    public IEnumerator Move()
+    /// <summary>
+    /// Starts the flight, which chases the target until it touches it or the target is gone. A bullet
+    /// flies once at a time: it is launched fresh or from standby, where no flight runs.
+    /// </summary>
+    public Coroutine Move() => flight.StartOn(this);
+
+    /// <summary>Takes a copy of the firing dice's skill into the bullet's own record: a later change of the dice's skill leaves the shot as it was.</summary>
+    public void Carry_skill(SkillData skill)
     {
-        while (true)
-        {
-            if (target is null || !target.ActiveInHierarchy)
-            {
-                target = null;
-                add_standby_bullet();
-                yield break;
-            }
-
-            var bullet = Transform;
-            var aim = target.Transform.Position;
-            if (aim.Y < FallenHeight)
-            {
-                add_standby_bullet();
-                yield break;
-            }
-
-            if (Vector3.Distance(bullet.Position, aim) < ContactDistance)
-            {
-                var enemy = target.GetComponent<Enemy>()!;
-                if (skillData?.Caster == BattleCaster)
-                {
-                    game_Manager.skillManager.Get_user_skill(this, enemy);
-                }
-                else
-                {
-                    enemy.Hits(damage, unitName ?? string.Empty);
-                }
-                add_standby_bullet();
-                yield break;
-            }
-
-            // Support and mine dice still run a firing routine when all attacks restart; their shots go nowhere.
-            if (unit_LevelInfo?.unitNumber is 8 or 9 or 12 or 13)
-            {
-                add_standby_bullet();
-                yield break;
-            }
-
-            bullet.Rotation = Rotation.LookRotation(aim - bullet.Position);
-            bullet.Position = Rotation.MoveTowards(bullet.Position, aim, Time.DeltaTime * speed);
-            yield return null;
-        }
+        game_Manager.Add_skillData(ownSkill, skill);
+        skillData = ownSkill;
     }
 
     /// <summary>Back to the pool: parked out of sight, inactive (which ends the flight), and holding nothing of its last shot.</summary>
@@ -116,11 +90,62 @@ public sealed class Bullet : Behaviour
         unit_LevelInfo = null;
     }
 
+    /// <summary>One frame of the flight; false once it has ended. Contact is tested before moving.</summary>
+    private bool Fly()
+    {
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            target = null;
+            add_standby_bullet();
+            return false;
+        }
+
+        var bullet = Transform;
+        var aim = target.Transform.Position;
+        if (aim.Y < FallenHeight)
+        {
+            add_standby_bullet();
+            return false;
+        }
+
+        if (Vector3.Distance(bullet.Position, aim) < ContactDistance)
+        {
+            var enemy = target.GetComponent<Enemy>()!;
+            if (skillData?.Caster == BattleCaster)
+            {
+                game_Manager.skillManager.Get_user_skill(this, enemy);
+            }
+            else
+            {
+                enemy.Hits(damage, unitName ?? string.Empty);
+            }
+
+            add_standby_bullet();
+            return false;
+        }
+
+        // Support and mine dice still run a firing routine when all attacks restart; their shots go nowhere.
+        if (unit_LevelInfo?.unitNumber is 8 or 9 or 12 or 13)
+        {
+            add_standby_bullet();
+            return false;
+        }
+
+        bullet.Rotation = Rotation.LookRotation(aim - bullet.Position);
+        bullet.Position = Rotation.MoveTowards(bullet.Position, aim, Time.DeltaTime * speed);
+        return true;
+    }
+
     private void ShowEffect(bool shown)
     {
         if (bulletEffect_count >= 0 && bulletEffect_count < bulletEffect_list.Count)
         {
             bulletEffect_list[bulletEffect_count].SetActive(shown);
         }
+    }
+
+    private sealed class Flight(Bullet bullet) : FrameRoutine
+    {
+        protected override bool Step() => bullet.Fly();
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Diagnostics;
@@ -58,6 +57,11 @@ public sealed class Enemy : Behaviour
     private static readonly Color NoHealth = new(1f, 0f, 0f);
     private static readonly WaitForSeconds CastingPause = new(1f);
 
+    // Placing an enemy starts a walk; a walk made once serves every placement.
+    private readonly FrameRoutines<Walk> walks;
+
+    // One casting cycle at a time: only a placement starts one, and a placed enemy came from standby.
+    private readonly Casting casting;
     private readonly Action leaveRoad;
     private readonly Action hideHitEffects;
     private readonly Action hideTeleportMark;
@@ -67,6 +71,8 @@ public sealed class Enemy : Behaviour
         leaveRoad = Enemy_death;
         hideHitEffects = Hit_Active;
         hideTeleportMark = OffTeleportEffect;
+        walks = new(() => new Walk(this));
+        casting = new Casting(this);
     }
 
     private bool IsBoss => enemyDate.Rating == "Boss";
@@ -97,7 +103,7 @@ public sealed class Enemy : Behaviour
             hp = MathF.Truncate(hp + enemyDate.HP);
         }
 
-        hp_text.text = WholeText(hp);
+        hp_text.SetNumber((int)hp);
         is_move_stop = false;
         start_hp = MathF.Truncate(hp);
         hp_text.Color = FullHealth;
@@ -108,57 +114,15 @@ public sealed class Enemy : Behaviour
         }
 
         is_move = true;
-        StartCoroutine(move());
+        move();
         if (IsBoss)
         {
-            StartCoroutine(Boss_skill());
+            Boss_skill();
         }
     }
 
-    public IEnumerator move()
-    {
-        moveCount = 0;
-        ant.SetTrigger("Walk");
-        var root = Transform;
-        var body = root.GetChild(0);
-        while (is_move)
-        {
-            var cell = path_list[moveCount].Transform.Position;
-            var target = new Vector3(cell.X, WalkHeight, cell.Z);
-            if (!is_move_stop)
-            {
-                root.Position = Rotation.MoveTowards(root.Position, target, speed * Time.DeltaTime);
-            }
-
-            Rotation_test(body, speed, target);
-
-            if (Vector3.Distance(root.Position, target) < CellReach)
-            {
-                moveCount++;
-                if (moveCount >= path_list.Count)
-                {
-                    moveCount = 0;
-                }
-            }
-
-            if (ReachedRoadEnd(root.Position))
-            {
-                Debug.Log("이동중 마지막 에 도착 생명 단축");
-                is_move = false;
-
-                // Taken first: a boss's removal restarts the waves, which may reuse this very object at once.
-                var lives = IsBoss ? 2 : 1;
-                game_Manager.Tally.ReachedEnd(IsBoss, game_Manager.enemyManager.waveCount, Time.Elapsed);
-                Enemy_death();
-                for (var i = 0; i < lives; i++)
-                {
-                    game_Manager.Life -= 1;
-                }
-            }
-
-            yield return null;
-        }
-    }
+    /// <summary>Starts the walk along the road, cell by cell, until the enemy stops or reaches the road's end.</summary>
+    public Coroutine move() => walks.Free().StartOn(this);
 
     /// <summary>Turns <paramref name="tr"/> a step toward <paramref name="_axis"/>, faster for faster enemies.</summary>
     public void Rotation_test(Transform tr, float speed, Vector3 _axis)
@@ -188,7 +152,7 @@ public sealed class Enemy : Behaviour
 
         var share = start_hp > 0f ? Math.Clamp(hp * 100f / start_hp * 0.01f, 0f, 1f) : 0f;
         hp_text.Color = Blend(NoHealth, FullHealth, share);
-        hp_text.text = hp <= 0f ? "0" : WholeText(hp);
+        hp_text.SetNumber(hp <= 0f ? 0 : (int)hp);
 
         if (hp <= 0f && !Is_enemy_death)
         {
@@ -297,28 +261,8 @@ public sealed class Enemy : Behaviour
         }
     }
 
-    public IEnumerator Boss_skill()
-    {
-        var delay = new WaitForSeconds(skillData?.Skill_delay ?? 0f);
-        is_boss_skill = true;
-        yield return delay;
-        while (true)
-        {
-            is_move_stop = true;
-            ant.SetTrigger("Attack");
-            yield return CastingPause;
-
-            is_move_stop = false;
-            ant.SetTrigger("Walk");
-            game_Manager.skillManager.Get_enemy_skill(this);
-            if (!is_boss_skill)
-            {
-                yield break;
-            }
-
-            yield return delay;
-        }
-    }
+    /// <summary>Starts the boss's casting cycle: after every skill delay it stands for a second, then casts its skill.</summary>
+    public Coroutine Boss_skill() => StartCoroutine(casting.Restart());
 
     public void OnTeleportEffect()
     {
@@ -328,13 +272,56 @@ public sealed class Enemy : Behaviour
 
     public void OffTeleportEffect() => teleportEffect.SetActive(false);
 
-    private static string WholeText(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
-
     private static Color Blend(Color from, Color to, float t) => new(
         from.R + ((to.R - from.R) * t),
         from.G + ((to.G - from.G) * t),
         from.B + ((to.B - from.B) * t),
         from.A + ((to.A - from.A) * t));
+
+    /// <summary>One frame of the walk; false once the enemy has stopped.</summary>
+    private bool WalkStep()
+    {
+        if (!is_move)
+        {
+            return false;
+        }
+
+        var root = Transform;
+        var cell = path_list[moveCount].Transform.Position;
+        var target = new Vector3(cell.X, WalkHeight, cell.Z);
+        if (!is_move_stop)
+        {
+            root.Position = Rotation.MoveTowards(root.Position, target, speed * Time.DeltaTime);
+        }
+
+        Rotation_test(root.GetChild(0), speed, target);
+
+        if (Vector3.Distance(root.Position, target) < CellReach)
+        {
+            moveCount++;
+            if (moveCount >= path_list.Count)
+            {
+                moveCount = 0;
+            }
+        }
+
+        if (ReachedRoadEnd(root.Position))
+        {
+            Debug.Log("이동중 마지막 에 도착 생명 단축");
+            is_move = false;
+
+            // Taken first: a boss's removal restarts the waves, which may reuse this very object at once.
+            var lives = IsBoss ? 2 : 1;
+            game_Manager.Tally.ReachedEnd(IsBoss, game_Manager.enemyManager.waveCount, Time.Elapsed);
+            Enemy_death();
+            for (var i = 0; i < lives; i++)
+            {
+                game_Manager.Life -= 1;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Close to the road's end marker, measured at the enemy's own height; a board without an end has none.</summary>
     private bool ReachedRoadEnd(Vector3 position)
@@ -381,5 +368,68 @@ public sealed class Enemy : Behaviour
             "폭발" => new(HitSound.Hit, 1, 1.2f, NoEffect, default, 0),
             _ => new(HitSound.None, 0, 1f, NoEffect, default, 0),
         };
+    }
+
+    private sealed class Walk(Enemy enemy) : FrameRoutine
+    {
+        protected override void Begin()
+        {
+            enemy.moveCount = 0;
+            enemy.ant.SetTrigger("Walk");
+        }
+
+        protected override bool Step() => enemy.WalkStep();
+    }
+
+    /// <summary>The casting cycle as a routine made once: each stage waits as the cycle says, then goes on.</summary>
+    private sealed class Casting(Enemy boss) : IEnumerator
+    {
+        private Stage next;
+        private WaitForSeconds delay = null!;
+
+        private enum Stage
+        {
+            FirstDelay,
+            Stand,
+            Cast,
+        }
+
+        public object? Current { get; private set; }
+
+        public Casting Restart()
+        {
+            next = Stage.FirstDelay;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (next)
+            {
+                case Stage.FirstDelay:
+                    delay = boss.game_Manager.enemyManager.WaitOf(boss.skillData?.Skill_delay ?? 0f);
+                    boss.is_boss_skill = true;
+                    return WaitThen(delay, Stage.Stand);
+                case Stage.Stand:
+                    boss.is_move_stop = true;
+                    boss.ant.SetTrigger("Attack");
+                    return WaitThen(CastingPause, Stage.Cast);
+                default:
+                    boss.is_move_stop = false;
+                    boss.ant.SetTrigger("Walk");
+                    boss.game_Manager.skillManager.Get_enemy_skill(boss);
+                    return boss.is_boss_skill && WaitThen(delay, Stage.Stand);
+            }
+        }
+
+        public void Reset() => Restart();
+
+        private bool WaitThen(WaitForSeconds wait, Stage then)
+        {
+            Current = wait;
+            next = then;
+            return true;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
@@ -11,7 +10,7 @@ using DiceGuard.Game.Data;
 namespace DiceGuard.Game.Battle;
 
 /// <summary>Fills the road with enemies in timed waves and gathers them into a boss when the countdown ends.</summary>
-public sealed class EnemyManager : Behaviour
+public sealed partial class EnemyManager : Behaviour
 {
     public Game_Manager game_Manager = null!;
     public List<GameObject> enemy_list = [];
@@ -51,12 +50,21 @@ public sealed class EnemyManager : Behaviour
 
     private static readonly Vector3 BodyStartAngles = new(0f, 180f, 0f);
 
+    // Never changed: what a boss whose skill is not in the table copies.
+    private static readonly SkillData BlankSkill = new();
+
+    // "Wave : " and the longest whole number.
+    private const int WaveTextLength = 18;
+
     private readonly Action startGathering;
     private StageDate stage = null!;
 
     public EnemyManager()
     {
         startGathering = FFF;
+        waves = new(() => new Waves(this));
+        countdowns = new(() => new Countdown(this));
+        gatherings = new(() => new Gathering(this));
     }
 
     private ResourceManager Looks => game_Manager.resourceManager;
@@ -90,48 +98,6 @@ public sealed class EnemyManager : Behaviour
         enemy_group ??= new GameObject("Enemy_group");
         hit_group ??= new GameObject("Hit_group");
         Re_Enemy_Add();
-    }
-
-    /// <summary>Starts a wave routine and a full boss countdown; the counters carry on from where they are.</summary>
-    public void Re_Enemy_Add()
-    {
-        is_create_enemy = true;
-        StartCoroutine(Enemy_Add(enemyCreateTime));
-        StartCoroutine(BoosTime_check(Max_boss_tiem));
-    }
-
-    public IEnumerator Enemy_Add(float _time)
-    {
-        // Summed in double so that whole seconds of frame steps reach the interval in the expected frame.
-        double interval = _time;
-
-        // Starting full makes the first enemy come in the routine's first step.
-        double elapsed = _time;
-        while (is_create_enemy)
-        {
-            elapsed += Time.DeltaTime;
-            if (elapsed >= interval)
-            {
-                elapsed = 0;
-                if (addEnemy_Count < max_EnemyCount)
-                {
-                    interval = _time;
-                }
-                else
-                {
-                    addEnemy_Count = 0;
-                    interval = WavePauseSeconds;
-                    waveCount = Counter.Add(waveCount, 1);
-                    ShowWave();
-                }
-
-                CreateCheck(_addHp);
-                _addHp += addHp;
-                addEnemy_Count++;
-            }
-
-            yield return null;
-        }
     }
 
     public void CreateCheck(int _addHp)
@@ -196,72 +162,6 @@ public sealed class EnemyManager : Behaviour
         enemy.Set_Enemy();
     }
 
-    public IEnumerator BoosTime_check(float max_time)
-    {
-        double remaining = max_time;
-        var warned = false;
-
-        // The text is rebuilt only when the whole minutes or seconds shown change.
-        var shownMinutes = int.MinValue;
-        var shownSeconds = int.MinValue;
-        var text = "";
-        while (true)
-        {
-            remaining -= Time.DeltaTime;
-            var minutes = (int)(remaining / 60);
-            var seconds = (int)(remaining % 60);
-            if (minutes != shownMinutes || seconds != shownSeconds)
-            {
-                shownMinutes = minutes;
-                shownSeconds = seconds;
-                text = minutes != 0 ? "보스 출몰까지 " + minutes + "분 " + seconds + "초" : "보스 출몰까지 " + seconds + "초";
-            }
-
-            if (!warned && remaining <= WarningSeconds)
-            {
-                warned = true;
-                game_Manager.gameSoundManager.effect_audioSource_play(0);
-            }
-
-            game_Manager.gameUIUXManager.timer_text.text = text;
-            if (remaining >= 0)
-            {
-                yield return null;
-                continue;
-            }
-
-            SummonBoss();
-            yield break;
-        }
-    }
-
-    /// <summary>The delayed step of the summon: the frozen road enemies start gathering.</summary>
-    public void FFF() => StartCoroutine(Boss_create_effect());
-
-    public IEnumerator Boss_create_effect()
-    {
-        if (enemy_list.Count > 0)
-        {
-            var point = GatheringPoint(enemy_list[0].GetComponent<Enemy>()!);
-            while (!GatherStep(point))
-            {
-                yield return null;
-            }
-        }
-
-        var bonus = Boos_add_hp();
-        var count = enemy_list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var gathered = enemy_list[0];
-            var enemy = gathered.GetComponent<Enemy>()!;
-            Debug.Log($"비우기 : {gathered.Name}      {enemy.enemyDate.Rating}");
-            enemy.Enemy_death();
-        }
-
-        CreateBossCheck(bonus);
-    }
-
     /// <summary>Half the health left on the road, which the boss takes on.</summary>
     public float Boos_add_hp()
     {
@@ -297,12 +197,9 @@ public sealed class EnemyManager : Behaviour
         float health = boss.enemyDate.HP;
         boss.hp = (waveCount * 0.05f * health) + health + _addBossHp;
 
-        boss.skillData = new SkillData();
-        var skill = FindBossSkill(boss.enemyDate);
-        if (skill is not null)
-        {
-            game_Manager.Add_skillData(boss.skillData, skill);
-        }
+        // The enemy object keeps its record from boss to boss; a kind without a skill gets a blank one.
+        boss.skillData ??= new SkillData();
+        game_Manager.Add_skillData(boss.skillData, FindBossSkill(boss.enemyDate) ?? BlankSkill);
 
         Enemy_Body_Setting(boss.enemyDate.Number, bossObject);
         Start_tr_Set(bossObject, boss);
@@ -433,7 +330,12 @@ public sealed class EnemyManager : Behaviour
         return FindEnemyDate(createEnemy_number);
     }
 
-    private void ShowWave() => game_Manager.gameUIUXManager.wave_text.text = "Wave : " + waveCount;
+    private void ShowWave()
+    {
+        Span<char> shown = stackalloc char[WaveTextLength];
+        shown.TryWrite(CultureInfo.InvariantCulture, $"Wave : {waveCount}", out var length);
+        game_Manager.gameUIUXManager.wave_text.SetText(shown[..length]);
+    }
 
     private EnemyDate? FindEnemyDate(int number)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Scenes;
@@ -44,7 +43,7 @@ public sealed class Game_Manager : Behaviour
             Tally.CrystalsChanged(crystal_count, value);
             crystal_count = value;
             var hud = gameUIUXManager;
-            hud.crystal_text.text = value.ToString(CultureInfo.InvariantCulture);
+            hud.crystal_text.SetNumber(value);
             ShowCreateButton();
 
             var upgrades = hud.dice_upgrade;
@@ -168,6 +167,9 @@ public sealed class Game_Manager : Behaviour
         target.Dice_info = source.Dice_info;
     }
 
+    /// <summary>What the log says when a skill record to copy is missing.</summary>
+    public const string NoSkillToCopy = "add_skillData == null";
+
     /// <summary>Copies a skill record; false (and a log line) when either record is missing, so the caller stops.</summary>
     public bool Add_skillData(SkillData? target, SkillData? source)
     {
@@ -179,7 +181,7 @@ public sealed class Game_Manager : Behaviour
 
         if (source is null)
         {
-            Debug.Log("add_skillData == null");
+            Debug.Log(NoSkillToCopy);
             return false;
         }
 

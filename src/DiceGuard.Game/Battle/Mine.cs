@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Mathematics;
+using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Game.Battle;
@@ -13,6 +13,11 @@ public sealed class Mine : Behaviour
     private const float LandedDistance = 0.05f;
     private const float TriggerDistance = 0.2f;
     private const float SplashDistance = 0.6f;
+
+    // A mine far down a road where other dice kill everything first would wait for ever, and the
+    // mines and their routines would pile up with the battle's age: one that no enemy came near
+    // for this long fizzles and goes back to the pool.
+    internal const double WaitingSeconds = 120;
 
     private static readonly Vector3 Parked = new(4000f, 4000f, 0f);
 
@@ -27,49 +32,31 @@ public sealed class Mine : Behaviour
     private string? blastNameOf;
     private string blastName = string.Empty;
 
-    public void MoveStart() => StartCoroutine(Move());
+    // Made with the mine and used for every laying: a mine flies or waits once at a time, as it is
+    // launched fresh or from standby, where neither runs.
+    private readonly Flight flight;
+    private readonly Waiting waiting;
+
+    public Mine()
+    {
+        flight = new Flight(this);
+        waiting = new Waiting(this);
+    }
+
+    public void MoveStart() => Move();
 
     /// <summary>Relaunch of a pooled mine from <paramref name="pos"/>.</summary>
     public void Remove(Vector3 pos)
     {
         Transform.Position = pos;
-        StartCoroutine(Move());
+        Move();
     }
 
-    /// <summary>The flight to the road; the wait starts on the very frame the spot is reached.</summary>
-    public IEnumerator Move()
-    {
-        while (true)
-        {
-            var mine = Transform;
-            mine.Position = Rotation.MoveTowards(mine.Position, target_pos, Time.DeltaTime * speed);
-            if (Vector3.Distance(mine.Position, target_pos) < LandedDistance)
-            {
-                StartCoroutine(Ready_hit());
-                yield break;
-            }
+    /// <summary>Starts the flight to the road; the wait starts on the very frame the spot is reached.</summary>
+    public Coroutine Move() => flight.StartOn(this);
 
-            yield return null;
-        }
-    }
-
-    /// <summary>Lies in wait until an enemy steps close; a plain mine hurts that one, a splash mine everyone near.</summary>
-    public IEnumerator Ready_hit()
-    {
-        while (true)
-        {
-            var enemies = game_Manager.enemyManager.enemy_list;
-            var position = Transform.Position;
-            var trigger = FirstWithin(enemies, position, TriggerDistance);
-            if (trigger is not null && Explode(enemies, trigger, position))
-            {
-                add_standby_mine();
-                yield break;
-            }
-
-            yield return null;
-        }
-    }
+    /// <summary>Starts the wait for an enemy to step close; a plain mine hurts that one, a splash mine everyone near. An unvisited mine fizzles after two minutes.</summary>
+    public Coroutine Ready_hit() => waiting.StartOn(this);
 
     /// <summary>Back to the pool: parked out of sight, inactive, and holding nothing of its last laying.</summary>
     public void add_standby_mine()
@@ -80,6 +67,35 @@ public sealed class Mine : Behaviour
         target_pos = Vector3.Zero;
         speed = 0f;
         damage = 0f;
+    }
+
+    /// <summary>One frame of the flight; false once landed.</summary>
+    private bool Fly()
+    {
+        var mine = Transform;
+        mine.Position = Rotation.MoveTowards(mine.Position, target_pos, Time.DeltaTime * speed);
+        if (Vector3.Distance(mine.Position, target_pos) < LandedDistance)
+        {
+            Ready_hit();
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>One frame of the wait; false once it went off.</summary>
+    private bool Wait()
+    {
+        var enemies = game_Manager.enemyManager.enemy_list;
+        var position = Transform.Position;
+        var trigger = FirstWithin(enemies, position, TriggerDistance);
+        if (trigger is not null && Explode(enemies, trigger, position))
+        {
+            add_standby_mine();
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>Hits as the mine's kind says; false for a kind that does not go off.</summary>
@@ -129,5 +145,34 @@ public sealed class Mine : Behaviour
         }
 
         return null;
+    }
+
+    private sealed class Flight(Mine mine) : FrameRoutine
+    {
+        protected override bool Step() => mine.Fly();
+    }
+
+    private sealed class Waiting(Mine mine) : FrameRoutine
+    {
+        private double waited;
+
+        protected override void Begin() => waited = 0;
+
+        protected override bool Step()
+        {
+            if (!mine.Wait())
+            {
+                return false;
+            }
+
+            waited += mine.Time.DeltaTime;
+            if (waited < WaitingSeconds)
+            {
+                return true;
+            }
+
+            mine.add_standby_mine();
+            return false;
+        }
     }
 }

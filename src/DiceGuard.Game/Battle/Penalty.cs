@@ -1,4 +1,4 @@
-using System.Collections;
+using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
 
@@ -42,6 +42,16 @@ public sealed class Penalty : Behaviour
         Stop = 11,
     }
 
+    // A splash hit in a series starts another pair beside those running, so there may be several of each.
+    private readonly FrameRoutines<Acting> acting;
+    private readonly FrameRoutines<Countdown> countdowns;
+
+    public Penalty()
+    {
+        acting = new(() => new Acting(this));
+        countdowns = new(() => new Countdown(this));
+    }
+
     /// <summary>Turns the effect on; the caller has filled in the type, the skill and what the type needs.</summary>
     public void Init_penalty()
     {
@@ -49,62 +59,19 @@ public sealed class Penalty : Behaviour
         enemy = Transform.Parent!.GameObject.GetComponent<Enemy>()!;
         if (GameObject.ActiveInHierarchy)
         {
-            StartCoroutine(Penalty_play());
+            Penalty_play();
         }
     }
 
-    /// <summary>Acts every 2 s of game time, the first time at once; slow and stop act once and end.</summary>
-    public IEnumerator Penalty_play()
+    /// <summary>Starts the acting routine: it acts every 2 s of game time, the first time at once; slow and stop act once and end.</summary>
+    public Coroutine Penalty_play() => acting.Free().StartOn(this);
+
+    /// <summary>Starts the routine that turns the effect off after <paramref name="_Duration"/> seconds of game time; slow and stop give the walking speed back.</summary>
+    public Coroutine Duration_check(float _Duration)
     {
-        isBreak = true;
-        if (skillData.Skill_Duration != 0f)
-        {
-            StartCoroutine(Duration_check(skillData.Skill_Duration));
-        }
-
-        // Summed in double so that whole seconds of frame steps reach the tick in the expected frame.
-        var tick = TickSeconds;
-        while (isBreak)
-        {
-            tick += Time.DeltaTime;
-            if (tick >= TickSeconds)
-            {
-                tick = 0;
-                Act();
-            }
-
-            yield return null;
-        }
-    }
-
-    /// <summary>Turns the effect off after <paramref name="_Duration"/> seconds of game time; slow and stop give the walking speed back.</summary>
-    public IEnumerator Duration_check(float _Duration)
-    {
-        double elapsed = 0;
-        isActive = true;
-        while (true)
-        {
-            if (isActive)
-            {
-                elapsed += Time.DeltaTime;
-            }
-
-            if (elapsed >= _Duration)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        isActive = false;
-
-        // This ends the acting routine, and this one once the step is done.
-        GameObject.SetActive(false);
-        if (penaltyType is PenaltyType.Stop or PenaltyType.Slow)
-        {
-            enemy.speed = enemy.enemyDate.Move_speed;
-        }
+        var countdown = countdowns.Free();
+        countdown.Duration = _Duration;
+        return countdown.StartOn(this);
     }
 
     /// <summary>Ends the effect at once for an enemy leaving the road; its speed is set again when it is placed.</summary>
@@ -114,6 +81,17 @@ public sealed class Penalty : Behaviour
         isBreak = false;
         isActive = false;
         GameObject.SetActive(false);
+    }
+
+    /// <summary>The end of the duration; it ends the acting routines too.</summary>
+    private void End()
+    {
+        isActive = false;
+        GameObject.SetActive(false);
+        if (penaltyType is PenaltyType.Stop or PenaltyType.Slow)
+        {
+            enemy.speed = enemy.enemyDate.Move_speed;
+        }
     }
 
     private void Act()
@@ -134,6 +112,71 @@ public sealed class Penalty : Behaviour
                 enemy.speed = MathF.Max(0f, enemy.speed - cut);
                 isBreak = false;
                 break;
+        }
+    }
+
+    private sealed class Acting(Penalty penalty) : FrameRoutine
+    {
+        // Summed in double so that whole seconds of frame steps reach the tick in the expected frame.
+        private double tick;
+
+        protected override void Begin()
+        {
+            penalty.isBreak = true;
+            var duration = penalty.skillData.Skill_Duration;
+            if (duration != 0f)
+            {
+                penalty.Duration_check(duration);
+            }
+
+            // The first tick comes in this same step.
+            tick = TickSeconds;
+        }
+
+        protected override bool Step()
+        {
+            if (!penalty.isBreak)
+            {
+                return false;
+            }
+
+            tick += penalty.Time.DeltaTime;
+            if (tick >= TickSeconds)
+            {
+                tick = 0;
+                penalty.Act();
+            }
+
+            return true;
+        }
+    }
+
+    private sealed class Countdown(Penalty penalty) : FrameRoutine
+    {
+        private double elapsed;
+
+        public float Duration { get; set; }
+
+        protected override void Begin()
+        {
+            elapsed = 0;
+            penalty.isActive = true;
+        }
+
+        protected override bool Step()
+        {
+            if (penalty.isActive)
+            {
+                elapsed += penalty.Time.DeltaTime;
+            }
+
+            if (elapsed < Duration)
+            {
+                return true;
+            }
+
+            penalty.End();
+            return false;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
@@ -52,8 +53,7 @@ public sealed partial class Unit
     /// <summary>A new bullet with one effect child per deck slot, the firing slot's shown in flight.</summary>
     public void Create_bullet()
     {
-        var skill = CopyOfSkill();
-        if (skill is null)
+        if (!HasSkillToCarry())
         {
             return;
         }
@@ -89,7 +89,7 @@ public sealed partial class Unit
         flight.damage = damage;
         flight.speed = speed;
         flight.unit_LevelInfo = unit_LevelInfo;
-        flight.skillData = skill;
+        flight.Carry_skill(unit_skill!);
 
         shot.Transform.SetParent(manager.bullet_group.Transform);
         flight.MoveStart();
@@ -99,8 +99,7 @@ public sealed partial class Unit
     /// <summary>The oldest standby bullet, dressed in this dice's effect and sent from its muzzle.</summary>
     public void Recycle_bullet()
     {
-        var skill = CopyOfSkill();
-        if (skill is null)
+        if (!HasSkillToCarry())
         {
             return;
         }
@@ -119,7 +118,7 @@ public sealed partial class Unit
         flight.damage = damage;
         flight.speed = speed;
         flight.unit_LevelInfo = unit_LevelInfo;
-        flight.skillData = skill;
+        flight.Carry_skill(unit_skill!);
 
         flight.Remove(unit_pos + MuzzleLift);
         OnShoot_audioSource();
@@ -208,10 +207,15 @@ public sealed partial class Unit
         }
     }
 
-    /// <summary>A bullet's own copy of the dice's skill; none (and a log line) for a kind without one, which cannot fire.</summary>
-    private SkillData? CopyOfSkill()
+    /// <summary>A bullet carries a copy of the dice's skill, so a kind without one cannot fire; the log says why, as a copy of no skill does.</summary>
+    private bool HasSkillToCarry()
     {
-        var copy = new SkillData();
-        return game_Manager.Add_skillData(copy, unit_skill) ? copy : null;
+        if (unit_skill is not null)
+        {
+            return true;
+        }
+
+        Debug.Log(Game_Manager.NoSkillToCopy);
+        return false;
     }
 }

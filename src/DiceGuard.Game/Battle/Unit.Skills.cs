@@ -28,6 +28,10 @@ public sealed partial class Unit
     // The teleport's wait, cached while its interval stays the same.
     private WaitForSeconds? teleportWait;
 
+    // Made with the dice and used for every typhoon and teleport it has.
+    private readonly FrameRoutines<Typhoon> typhoons;
+    private readonly Teleporting teleporting;
+
     /// <summary>
     /// The number of dice of this kind in this dice's connected group, itself included, two dice being
     /// connected when they stand closer than <see cref="CollaborationReach"/>; 0 for a dice without the skill.
@@ -103,80 +107,45 @@ public sealed partial class Unit
     }
 
     /// <summary>
-    /// Rests <paramref name="off_time"/> seconds, then for <paramref name="on_time"/> seconds adds to the
-    /// projectile speed and takes off the attack delay, scaled from <paramref name="_speed"/> and
-    /// <paramref name="_attack_delay"/> and growing with the kind's power-up level.
+    /// Starts the typhoon: it rests <paramref name="off_time"/> seconds, then for <paramref name="on_time"/>
+    /// seconds adds to the projectile speed and takes off the attack delay, scaled from
+    /// <paramref name="_speed"/> and <paramref name="_attack_delay"/> and growing with the kind's power-up level.
     /// </summary>
-    public IEnumerator TyphoonSkill(float on_time, float off_time, float _speed, float _attack_delay)
+    public Coroutine TyphoonSkill(float on_time, float off_time, float _speed, float _attack_delay)
     {
-        is_typhoonSkill = true;
-        double timer = 0;
-        add_speed = 0f;
-        add_attack_delay = 0f;
-        Debug.Log("변신전");
-        Off_typhoon_effect();
-
-        while (is_typhoonSkill)
-        {
-            timer += Time.DeltaTime;
-            if (timer + DelayTolerance >= off_time)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        timer = 0;
-        float upgrades = unit_LevelInfo!.unitUpgradeLevel;
-        add_speed = _speed + (_speed * TyphoonSpeedShare) + (_speed * TyphoonSpeedPerUpgrade * upgrades);
-        add_attack_delay = _attack_delay - (_attack_delay * TyphoonDelayShare) + (_attack_delay * TyphoonDelayPerUpgrade * upgrades);
-
-        while (true)
-        {
-            if (!is_typhoonSkill)
-            {
-                yield break;
-            }
-
-            timer += Time.DeltaTime;
-            On_typhoon_effect();
-            if (timer + DelayTolerance >= on_time)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        // The marker stays up until the next rest begins.
-        add_speed = 0f;
-        add_attack_delay = 0f;
-        is_typhoonSkill = false;
+        var typhoon = typhoons.Free();
+        typhoon.Set(on_time, off_time, _speed, _attack_delay);
+        return typhoon.StartOn(this);
     }
 
     /// <summary>
-    /// At intervals that shorten with the kind's level, may throw the last chosen target back to the
-    /// start of the road; each power-up level above the first adds a point to the chance.
+    /// The teleport, ready to start: at intervals that shorten with the kind's level, it may throw the
+    /// last chosen target back to the start of the road; each power-up level above the first adds a
+    /// point to the chance. One routine serves every start, as one runs at a time: only a firing turn
+    /// that finds none running starts one.
     /// </summary>
     public IEnumerator TeleportSkill()
     {
-        Debug.Log("TeleportSkill()");
-        is_teleportSkill = true;
-        while (is_teleportSkill)
+        return teleporting.Restart();
+    }
+
+    /// <summary>The wait before the next teleport try, kept while its length stays the same.</summary>
+    private WaitForSeconds TeleportWait()
+    {
+        var seconds = TeleportBaseSeconds - (TeleportSecondsPerLevel * unit_LevelInfo!.unitLevel);
+        if (teleportWait is null || teleportWait.Seconds != seconds)
         {
-            var seconds = TeleportBaseSeconds - (TeleportSecondsPerLevel * unit_LevelInfo!.unitLevel);
-            if (teleportWait is null || teleportWait.Seconds != seconds)
-            {
-                teleportWait = new WaitForSeconds(seconds);
-            }
+            teleportWait = new WaitForSeconds(seconds);
+        }
 
-            yield return teleportWait;
+        return teleportWait;
+    }
 
-            if (target is not null && unit_skill!.Skill_probability + (unit_LevelInfo!.unitUpgradeLevel - 1) >= Random.NextInt(1, 99))
-            {
-                SendToRoadStart(target);
-            }
+    private void TryTeleport()
+    {
+        if (target is not null && unit_skill!.Skill_probability + (unit_LevelInfo!.unitUpgradeLevel - 1) >= Random.NextInt(1, 99))
+        {
+            SendToRoadStart(target);
         }
     }
 
@@ -205,5 +174,113 @@ public sealed partial class Unit
         var walker = enemyObject.GetComponent<Enemy>()!;
         walker.OnTeleportEffect();
         walker.moveCount = 1;
+    }
+
+    private sealed class Typhoon(Unit unit) : FrameRoutine
+    {
+        private float onTime;
+        private float offTime;
+        private float speed;
+        private float attackDelay;
+        private bool blowing;
+        private double timer;
+
+        public void Set(float on_time, float off_time, float _speed, float _attack_delay)
+        {
+            onTime = on_time;
+            offTime = off_time;
+            speed = _speed;
+            attackDelay = _attack_delay;
+        }
+
+        protected override void Begin()
+        {
+            unit.is_typhoonSkill = true;
+            timer = 0;
+            blowing = false;
+            unit.add_speed = 0f;
+            unit.add_attack_delay = 0f;
+            Debug.Log("변신전");
+            unit.Off_typhoon_effect();
+        }
+
+        protected override bool Step()
+        {
+            if (!blowing)
+            {
+                // A rest cut short still sets the bonuses; the blowing then ends at once.
+                if (unit.is_typhoonSkill)
+                {
+                    timer += unit.Time.DeltaTime;
+                    if (timer + DelayTolerance < offTime)
+                    {
+                        return true;
+                    }
+                }
+
+                blowing = true;
+                timer = 0;
+                float upgrades = unit.unit_LevelInfo!.unitUpgradeLevel;
+                unit.add_speed = speed + (speed * TyphoonSpeedShare) + (speed * TyphoonSpeedPerUpgrade * upgrades);
+                unit.add_attack_delay = attackDelay - (attackDelay * TyphoonDelayShare) + (attackDelay * TyphoonDelayPerUpgrade * upgrades);
+            }
+
+            if (!unit.is_typhoonSkill)
+            {
+                return false;
+            }
+
+            timer += unit.Time.DeltaTime;
+            unit.On_typhoon_effect();
+            if (timer + DelayTolerance < onTime)
+            {
+                return true;
+            }
+
+            // The marker stays up until the next rest begins.
+            unit.add_speed = 0f;
+            unit.add_attack_delay = 0f;
+            unit.is_typhoonSkill = false;
+            return false;
+        }
+    }
+
+    /// <summary>The teleport as a routine made once: a wait, a try, and again while the skill lasts.</summary>
+    private sealed class Teleporting(Unit unit) : IEnumerator
+    {
+        private bool started;
+
+        public object? Current { get; private set; }
+
+        public Teleporting Restart()
+        {
+            started = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!started)
+            {
+                started = true;
+                Debug.Log("TeleportSkill()");
+                unit.is_teleportSkill = true;
+            }
+            else
+            {
+                unit.TryTeleport();
+            }
+
+            if (!unit.is_teleportSkill)
+            {
+                return false;
+            }
+
+            Current = unit.TeleportWait();
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 }

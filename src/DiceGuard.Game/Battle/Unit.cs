@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Audio;
 using DiceGuard.Engine.Diagnostics;
@@ -13,8 +12,8 @@ namespace DiceGuard.Game.Battle;
 /// support dice switch on; and is dragged onto an equal dice to merge.
 /// </summary>
 /// <remarks>
-/// This file holds the dice's state, its placement and removal, its damage and delay and the firing
-/// routine. The skills the routine starts are in Unit.Skills.cs, the buffs of the support kinds in
+/// This file holds the dice's state, its placement and removal, its damage and delay. The firing
+/// routine is in Unit.Firing.cs, the skills it starts in Unit.Skills.cs, the buffs of the support kinds in
 /// Unit.Support.cs, bullets and mines in Unit.Shots.cs, the markers in Unit.Markers.cs and the drag
 /// and merge in Unit.Drag.cs.
 /// </remarks>
@@ -176,102 +175,6 @@ public sealed partial class Unit : Behaviour
         return basic_attack_delay;
     }
 
-    /// <summary>
-    /// One turn per eye, <see cref="BurstGap"/> apart, then the attack delay of the last turn. Ends at
-    /// the first step that finds <see cref="is_fire"/> false, or that a later firing routine was started
-    /// for the dice, by itself or by the manager.
-    /// </summary>
-    public IEnumerator Fire()
-    {
-        var round = ++firingRound;
-        var turns = 0;
-        is_fire = true;
-        var makesProjectiles = true;
-        double timer = attack_delay;
-        while (is_fire && round == firingRound)
-        {
-            timer += Time.DeltaTime;
-            if (timer + DelayTolerance < attack_delay)
-            {
-                yield return null;
-                continue;
-            }
-
-            timer = 0;
-            target = targeting.Get_target(unitData!.Targeting_number, GameObject);
-            if (target is not null)
-            {
-                damage = Get_attack_damage();
-                attack_delay = Get_attack_delay();
-                speed = unitData.Speed;
-                if (is_skill)
-                {
-                    switch (unit_skill!.Skill_number)
-                    {
-                        case CollaborationSkillNumber:
-                            damage += damage * CollaborationShare * (CollaborationSkill() - 1);
-                            break;
-                        case SupportSkillNumber:
-                        case ProSupportSkillNumber:
-                            makesProjectiles = false;
-                            break;
-                        case TyphoonSkillNumber:
-                            if (!is_typhoonSkill)
-                            {
-                                StartCoroutine(TyphoonSkill(TyphoonOnSeconds, TyphoonOffSeconds, basic_speed, basic_attack_delay));
-                            }
-
-                            speed += add_speed;
-                            attack_delay -= add_attack_delay;
-                            break;
-                        case TeleportSkillNumber:
-                            if (!is_teleportSkill)
-                            {
-                                StartCoroutine(TeleportSkill());
-                            }
-
-                            break;
-                    }
-                }
-
-                if (makesProjectiles)
-                {
-                    if (Manager.standby_bullet_tr_list.Count > 0)
-                    {
-                        Recycle_bullet();
-                    }
-                    else
-                    {
-                        Create_bullet();
-                    }
-                }
-            }
-
-            turns++;
-            if (turns < current_dice_eye)
-            {
-                attack_delay = BurstGap;
-            }
-            else
-            {
-                if (attack_delay == 0f)
-                {
-                    attack_delay = BurstGap;
-                }
-
-                turns = 0;
-            }
-
-            if (!is_fire)
-            {
-                Debug.Log("22222222222222222222222222222222222222");
-                yield break;
-            }
-
-            yield return null;
-        }
-    }
-
     /// <summary>Takes the dice off the board into the standby pool, undoing the buffs it gave.</summary>
     public void Not_field_unit()
     {
@@ -328,7 +231,14 @@ public sealed partial class Unit : Behaviour
     private void StartKindRoutine()
     {
         is_installation = IsMineKind(unitData!.Number);
-        StartCoroutine(is_installation ? Installation() : Fire());
+        if (is_installation)
+        {
+            StartCoroutine(Installation());
+        }
+        else
+        {
+            Fire(this);
+        }
     }
 
     /// <summary>

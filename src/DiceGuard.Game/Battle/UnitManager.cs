@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Scenes;
@@ -47,7 +46,7 @@ public sealed class UnitManager : Behaviour
         set
         {
             create_unit_crystal = value;
-            game_Manager.gameUIUXManager.create_crystal_text.text = value.ToString(CultureInfo.InvariantCulture);
+            game_Manager.gameUIUXManager.create_crystal_text.SetNumber(value);
             game_Manager.ShowCreateButton();
         }
     }
@@ -367,7 +366,7 @@ public sealed class UnitManager : Behaviour
             unit.is_fire = true;
             if (!Unit.IsMineKind(unit.unitData!.Number))
             {
-                StartCoroutine(unit.Fire());
+                unit.Fire(this);
             }
         }
     }

@@ -58,7 +58,7 @@ public sealed class BattlePoolTests
     }
 
     [Fact]
-    public void A_frame_of_walking_enemies_allocates_nothing_but_the_countdown_text_once_a_second()
+    public void A_frame_of_walking_enemies_allocates_nothing_the_countdown_text_of_each_new_second_included()
     {
         using var battle = EnemyTables.StartBattle(count: 5, time: 1f, speed: 0.3f);
         var timer = battle.Root.gameUIUXManager.timer_text;
@@ -68,27 +68,20 @@ public sealed class BattlePoolTests
         Assert.Equal(6, battle.Waves().enemy_list.Count);
 
         var frames = 0;
-        var textFrames = 0;
+        var shownTexts = new HashSet<string>();
         while (battle.BattleTime < 8.8)
         {
-            var text = timer.text;
+            // Read as a drawn frame reads it, outside the measured step.
+            shownTexts.Add(timer.text);
             var before = GC.GetAllocatedBytesForCurrentThread();
             battle.RunFrames(1);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            if (ReferenceEquals(text, timer.text))
-            {
-                Assert.True(allocated == 0, $"frame {frames} allocated {allocated} bytes");
-            }
-            else
-            {
-                textFrames++;
-                Assert.InRange(allocated, 1, 256);
-            }
+            Assert.True(allocated == 0, $"frame {frames} allocated {allocated} bytes");
         }
 
         Assert.Equal(6, battle.Waves().enemy_list.Count);
-        Assert.InRange(textFrames, 3, 4);
+        Assert.InRange(shownTexts.Count, 3, 5);
     }
 
     /// <summary>

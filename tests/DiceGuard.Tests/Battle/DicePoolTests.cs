@@ -72,7 +72,7 @@ public sealed class DicePoolTests
     }
 
     [Fact]
-    public void A_steady_frame_of_firing_dice_allocates_nothing_but_the_copy_and_flight_of_each_new_shot()
+    public void A_steady_frame_of_firing_dice_allocates_nothing_its_new_shots_included()
     {
         using var battle = new BattleHost(seed: 5, data => DiceBoard.UseDeck(data, FiringDeck));
         Play(battle, 60);
@@ -98,17 +98,15 @@ public sealed class DicePoolTests
                 continue;
             }
 
+            // A shot's skill record and its flight belong to the pooled bullet.
+            Assert.True(allocated == 0, $"a frame of {shots} shots allocated {allocated} bytes");
             if (shots == 0)
             {
                 quiet++;
-                Assert.True(allocated == 0, $"a frame without shots allocated {allocated} bytes");
             }
             else
             {
-                // Each shot carries its own copy of the dice's skill, and its flight is a new iterator;
-                // the routine that runs it comes from the engine's pool.
                 launching++;
-                Assert.True(allocated <= shots * BytesPerShot, $"{shots} shots allocated {allocated} bytes");
             }
         }
 
@@ -116,7 +114,6 @@ public sealed class DicePoolTests
         Assert.True(launching > 10, $"only {launching} frames with shots alone");
     }
 
-    private const long BytesPerShot = 120;
     private const int RichPlayer = 100_000;
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DiceGuard.Game.Battle;
 using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
@@ -34,6 +35,47 @@ public sealed class MineTests
         battle.RunSeconds(120);
 
         Assert.Equal(made, dice.mine_list.Count + dice.standby_mine_list.Count);
+    }
+
+    [Theory]
+    [InlineData(-1.0 / 60, true)]
+    [InlineData(1.0 / 60, false)]
+    public void A_mine_no_enemy_came_near_for_two_minutes_fizzles_back_to_the_pool_unspent(double stepOnAfterWaiting, bool hurts)
+    {
+        using var battle = ProjectileFixture.StandingEnemies(1);
+        var units = battle.Root.unitManager;
+        var mine = battle.NewMine(Spot, Spot, speed: 1f, mineNumber: 0);
+        mine.MoveStart();
+        battle.RunSeconds(Mine.WaitingSeconds + stepOnAfterWaiting - (1.0 / 60));
+
+        // The enemy is put on the spot between two frames; the mine looks for it in the next.
+        var enemy = battle.Place(0, Spot);
+        battle.RunFrames(1);
+
+        Assert.Equal(hurts ? Health - ProjectileFixture.Damage : Health, enemy.hp);
+        Assert.Empty(units.mine_list);
+        Assert.Equal([mine.GameObject], units.standby_mine_list);
+        Assert.Equal(Parked, mine.Transform.Position);
+    }
+
+    [Fact]
+    public void In_a_long_busy_battle_of_mine_dice_the_mine_pool_and_the_running_routines_level_off()
+    {
+        // The other dice kill most enemies before they come to the far mines, which would wait for ever.
+        using var busy = new BusyBattle(seed: 13, BusyBattle.EveryKindOfWork);
+        var dice = busy.Battle.Root.unitManager;
+        var routines = busy.Battle.Game.Host.Runtime.Routines;
+        var pools = new List<int>();
+        var running = new List<int>();
+        for (var minute = 1; minute <= 15; minute++)
+        {
+            busy.RunSeconds(60);
+            pools.Add(dice.mine_list.Count + dice.standby_mine_list.Count);
+            running.Add(routines.RunningCount);
+        }
+
+        Assert.Equal(pools[4], pools[^1]);
+        Assert.True(running.Skip(4).Max() < 2 * running[2], string.Join(", ", running));
     }
 
     [Theory]

@@ -13,18 +13,20 @@ public sealed class SeededBattleDigestTests
     // One fingerprint, folded over every frame, per 30 s of battle: 300 s with ten bosses in all.
     private const int FramesPerCheckpoint = 30 * 60;
 
+    // Taken anew when an unvisited mine began to fizzle after two minutes: the first four, from
+    // before any mine had waited that long, are as they were.
     private static readonly string[] Pinned =
     [
         "93cb12f8b8e2b262",
         "219da41e876c1f47",
         "39de2d6e1e754321",
         "0c0a5a90a629363d",
-        "35486399747681e8",
-        "ab157d698f0eb56d",
-        "3962733bd47eddaf",
-        "8caf4cabcaea6de7",
-        "72c75886a2180fd5",
-        "709602538b4cc023",
+        "eace34b32893d123",
+        "1189074f9f96e92d",
+        "f799b7185e98df0f",
+        "397741a1c3dd07fe",
+        "662ca92d07d453e4",
+        "c0bf5ded95f9e9ac",
     ];
 
     [Fact]

@@ -13,9 +13,9 @@ namespace DiceGuard.Tests.Support;
 /// </summary>
 internal sealed class BattleHost : IDisposable
 {
-    public BattleHost(ulong seed = 1, Action<DataManager>? tables = null, GameOptions? options = null)
+    public BattleHost(ulong seed = 1, Action<DataManager>? tables = null, GameOptions? options = null, bool logOn = true)
     {
-        Game = new GameHost(seed, options: options).Start(SceneNames.Lobby);
+        Game = new GameHost(seed, options: options, logOn: logOn).Start(SceneNames.Lobby);
         Data = MainManager.GetInstane.dataManager;
         tables?.Invoke(Data);
         Game.Scenes.LoadScene(SceneNames.Battle);

@@ -23,8 +23,9 @@ internal sealed class BusyBattle : IDisposable
     private int frame;
     private int nextPowerUp;
 
-    public BusyBattle(ulong seed = 13, int[]? deck = null) =>
-        Battle = new BattleHost(seed, data =>
+    /// <summary>A busy battle; with <paramref name="logOn"/> false the game builds no debug-log line.</summary>
+    public BusyBattle(ulong seed = 13, int[]? deck = null, bool logOn = true) =>
+        Battle = new BattleHost(seed, tables: data =>
         {
             if (deck is not null)
             {
@@ -32,15 +33,19 @@ internal sealed class BusyBattle : IDisposable
             }
 
             data.StageDB.StageDate_list[0].BossTime = BossSeconds;
-        });
+        }, logOn: logOn);
 
     public BattleHost Battle { get; }
 
-    /// <summary>Runs frames one at a time, doing the player's part between them; <paramref name="afterEach"/> sees each frame.</summary>
-    public void RunFrames(int frames, Action<BusyBattle>? afterEach = null)
+    /// <summary>
+    /// Runs frames one at a time, doing the player's part between them; <paramref name="afterEach"/>
+    /// sees each frame, and with <paramref name="beforeEach"/> the two enclose its step alone.
+    /// </summary>
+    public void RunFrames(int frames, Action<BusyBattle>? afterEach = null, Action<BusyBattle>? beforeEach = null)
     {
         for (var i = 0; i < frames; i++)
         {
+            beforeEach?.Invoke(this);
             Battle.RunFrames(1);
             frame++;
             afterEach?.Invoke(this);

@@ -12,9 +12,9 @@ internal sealed class GameHost : IDisposable
 {
     private readonly List<string> loadedScenes = [];
 
-    public GameHost(ulong seed = 1, string? folder = null, TextWriter? output = null, DateTime? clockStart = null, GameOptions? options = null)
+    public GameHost(ulong seed = 1, string? folder = null, TextWriter? output = null, DateTime? clockStart = null, GameOptions? options = null, bool logOn = true)
     {
-        Host = new HeadlessHost(seed, clockStart, output: output);
+        Host = new HeadlessHost(seed, clockStart, output: output, logOn: logOn);
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "diceguard-game-" + Guid.NewGuid().ToString("N"));
         Host.Runtime.PersistentDataPath = Folder;
         EventSystem.Install(Host.Runtime).AddPhysicsRaycaster();
