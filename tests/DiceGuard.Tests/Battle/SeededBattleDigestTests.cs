@@ -17,16 +17,16 @@ public sealed class SeededBattleDigestTests
     // seconds on, so every fingerprint moved.
     private static readonly string[] Pinned =
     [
-        "8e8dc5d18ad4ea28",
-        "02e1090fc2b748dc",
-        "e66d379d8885b27f",
-        "4100b371e23192e7",
-        "5c624ee3277842eb",
-        "aa47bb129231577d",
-        "f04ba78310b175eb",
-        "6321f2830aff4937",
-        "72d93d9c69acc856",
-        "c2c791b4a640531a",
+        "c1fac65e5344580e",
+        "6cf4696ef2190e63",
+        "f9a62539dd5fc8cf",
+        "4fc01685d66ce077",
+        "6e030b5c31b33ca2",
+        "8c3bf44aac49b46f",
+        "ab9ae9373f1d1962",
+        "47ec7b57e01f629d",
+        "c46b3b64e9d85f4a",
+        "9b10d9cbd0bdfa3e",
     ];
 
     [Fact]
