@@ -17,16 +17,16 @@ public sealed class SeededBattleDigestTests
     // seconds on, so every fingerprint moved.
     private static readonly string[] Pinned =
     [
-        "c1fac65e5344580e",
-        "6cf4696ef2190e63",
-        "f9a62539dd5fc8cf",
-        "4fc01685d66ce077",
-        "6e030b5c31b33ca2",
-        "8c3bf44aac49b46f",
-        "ab9ae9373f1d1962",
-        "47ec7b57e01f629d",
-        "c46b3b64e9d85f4a",
-        "9b10d9cbd0bdfa3e",
+        "c7f94dc8a403b061",
+        "db402849b9b4b44e",
+        "e416e45ad8fd569a",
+        "5ee8af17e8486f27",
+        "a26a0efbd9f503df",
+        "69a157191c14a4d2",
+        "ef69ca8fd5bbbc27",
+        "016aa55a8ffafd2b",
+        "311ca114f0ac6076",
+        "56385a0a1553a11d",
     ];
 
     [Fact]
