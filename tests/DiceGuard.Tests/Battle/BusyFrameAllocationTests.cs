@@ -3,7 +3,7 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
-/// <summary>What the frames of a busy battle allocate once it has run its first minute.</summary>
+/// <summary>What the frames of a busy battle allocate once it has run ten minutes and met every boss kind.</summary>
 /// <remarks>Measured with no other test running: beside them a frame now and then counts a few kilobytes the battle does not allocate.</remarks>
 [Collection(MeasuredAlone.Name)]
 public sealed class BusyFrameAllocationTests
@@ -12,9 +12,10 @@ public sealed class BusyFrameAllocationTests
     private const int Frames = 8000;
 
     // By then the pools, the pooled objects' own routines and the lists that hold them have met the
-    // busiest moments they will; the first coming of each boss kind, which dresses and animates a body
-    // as none was before and sets up its fight's pieces for the first time, is waited for from then on.
-    private const double WarmSeconds = 60;
+    // busiest moments they will (earlier, a mine deck still makes a few hundred bytes of first-time room
+    // now and then); the first coming of each boss kind, which dresses and animates a body as none was
+    // before and sets up its fight's pieces for the first time, is waited for from then on.
+    private const double WarmSeconds = 600;
 
     [Theory]
     [InlineData(false)]
