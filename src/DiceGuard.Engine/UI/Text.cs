@@ -71,6 +71,12 @@ public sealed class Text : Graphic
     /// <summary>Shows a whole number in decimal, as <see cref="SetText"/> does.</summary>
     public void SetNumber(int number)
     {
+        if (pending.Length < MostDigits)
+        {
+            // Room for any number from the first one, so a count that gains a digit late in a battle allocates nothing.
+            pending = new char[MostDigits];
+        }
+
         Span<char> digits = stackalloc char[MostDigits];
         number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
         SetText(digits[..length]);

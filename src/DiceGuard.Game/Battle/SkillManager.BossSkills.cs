@@ -1,9 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Mathematics;
+using DiceGuard.Engine.Routines;
 using DiceGuard.Engine.Scenes;
-using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
 
@@ -27,6 +26,16 @@ public sealed partial class SkillManager
 
     // The pip counts skill 105 deals out again; kept so a shuffle allocates nothing.
     private readonly List<int> eyePool = [];
+
+    // Made once and started for every cast; a cast while the last one's still runs takes another.
+    private readonly FrameRoutines<Summoning> summonings;
+    private readonly FrameRoutines<BossFlight> flights;
+
+    public SkillManager()
+    {
+        summonings = new(() => new Summoning(this));
+        flights = new(() => new BossFlight(this));
+    }
 
     /// <summary>The boss's cast, by its skill number; any other number does nothing.</summary>
     public void Get_enemy_skill(Enemy enemy)
@@ -74,9 +83,7 @@ public sealed partial class SkillManager
             dice.Name = record.Name ?? "";
             unit.bullet = game_Manager.resourceManager.bulle_obj;
             unit.targeting = units.targeting;
-            var copy = new DiceData();
-            game_Manager.Add_diceData(copy, record);
-            unit.unitData = copy;
+            unit.Take_kind(record);
             units.Dice_Body_Setting(kind, dice);
             units.Dice_setting(dice, record.Max_eye, unit.current_dice_eye);
             Debug.Log("유닛 변경 (보스)");
@@ -113,33 +120,9 @@ public sealed partial class SkillManager
 
         // The boss heads the road list for its whole fight.
         var boss = game_Manager.enemyManager.enemy_list[0].GetComponent<Enemy>()!;
-        StartCoroutine(Create_enemy_skill(boss.hp));
-    }
-
-    /// <summary>One enemy every 1.5 s, from standby when one waits: the first two with a tenth of <paramref name="_hp"/> on top, the third with a twentieth.</summary>
-    public IEnumerator Create_enemy_skill(float _hp)
-    {
-        double clock = 0;
-        var count = 0;
-        while (is_create_enemy_skill)
-        {
-            clock += Time.DeltaTime;
-            if (clock > SummonGapSeconds)
-            {
-                clock = 0;
-                count++;
-                var share = count < Summons ? SummonShare : LastSummonShare;
-                // Standby enemies first, as the waves take them: a new one every cast would grow the pool for ever.
-                game_Manager.enemyManager.CreateCheck((int)(_hp * share));
-                if (count >= Summons)
-                {
-                    is_create_enemy_skill = false;
-                    yield break;
-                }
-            }
-
-            yield return null;
-        }
+        var summoning = summonings.Free();
+        summoning.BossHealth = boss.hp;
+        summoning.StartOn(this);
     }
 
     public void Skill_type103(Enemy enemy)
@@ -152,41 +135,6 @@ public sealed partial class SkillManager
     {
         Debug.Log("Skill_type104");
         ShootAtRandomDice(enemy, aimed: false);
-    }
-
-    /// <summary>
-    /// Flies the boss projectile to the target's cell; there skill 103 destroys the dice and 104 takes a
-    /// pip off it (the last pip takes the dice off the board). A target gone from the board ends the flight.
-    /// </summary>
-    public IEnumerator BoosBullet_move(GameObject _boosBullet_obj, GameObject _target, SkillData _skillData)
-    {
-        var unit = _target.GetComponent<Unit>()!;
-        var projectile = _boosBullet_obj.Transform;
-        while (_target.ActiveSelf)
-        {
-            var cell = unit.node!.Transform.Position;
-            if (Vector3.Distance(projectile.Position, cell) >= BossBulletReach)
-            {
-                projectile.Position = Rotation.MoveTowards(projectile.Position, cell, BossBulletSpeed * Time.DeltaTime);
-                yield return null;
-                continue;
-            }
-
-            Debug.Log("파괴파괴파괴파괴파괴파괴파괴파괴파괴");
-            if (_skillData.Skill_number == 104)
-            {
-                TakeOffPip(unit);
-            }
-            else if (_skillData.Skill_number == 103)
-            {
-                unit.Not_field_unit();
-            }
-
-            break;
-        }
-
-        projectile.Position = BossBulletParked;
-        _boosBullet_obj.SetActive(false);
     }
 
     /// <summary>The pip counts of the dice on the board dealt out again among them at random.</summary>
@@ -271,6 +219,97 @@ public sealed partial class SkillManager
             target.GetComponent<Unit>()!.On_aiming();
         }
 
-        StartCoroutine(BoosBullet_move(boosBullet_tr, target, boss.skillData!));
+        var flight = flights.Free();
+        flight.Target = target.GetComponent<Unit>()!;
+        flight.Skill = boss.skillData!.Skill_number;
+        flight.StartOn(this);
+    }
+
+    /// <summary>One frame of the boss projectile's flight to <paramref name="target"/>'s cell; false once it landed or the target left the board.</summary>
+    private bool FlyBossBullet(Unit target, int skill)
+    {
+        var projectile = boosBullet_tr!.Transform;
+        if (target.GameObject.ActiveSelf)
+        {
+            var cell = target.node!.Transform.Position;
+            if (Vector3.Distance(projectile.Position, cell) >= BossBulletReach)
+            {
+                projectile.Position = Rotation.MoveTowards(projectile.Position, cell, BossBulletSpeed * Time.DeltaTime);
+                return true;
+            }
+
+            Debug.Log("파괴파괴파괴파괴파괴파괴파괴파괴파괴");
+            if (skill == 104)
+            {
+                TakeOffPip(target);
+            }
+            else if (skill == 103)
+            {
+                target.Not_field_unit();
+            }
+        }
+
+        projectile.Position = BossBulletParked;
+        boosBullet_tr.SetActive(false);
+        return false;
+    }
+
+    /// <summary>
+    /// One enemy every 1.5 s, from standby when one waits: the first two with a tenth of the boss's
+    /// health on top, the third with a twentieth.
+    /// </summary>
+    private sealed class Summoning(SkillManager skills) : FrameRoutine
+    {
+        private double clock;
+        private int count;
+
+        public float BossHealth { get; set; }
+
+        protected override void Begin()
+        {
+            clock = 0;
+            count = 0;
+        }
+
+        protected override bool Step()
+        {
+            if (!skills.is_create_enemy_skill)
+            {
+                return false;
+            }
+
+            clock += skills.Time.DeltaTime;
+            if (clock <= SummonGapSeconds)
+            {
+                return true;
+            }
+
+            clock = 0;
+            count++;
+            var share = count < Summons ? SummonShare : LastSummonShare;
+            // Standby enemies first, as the waves take them: a new one every cast would grow the pool for ever.
+            skills.game_Manager.enemyManager.CreateCheck((int)(BossHealth * share));
+            if (count < Summons)
+            {
+                return true;
+            }
+
+            skills.is_create_enemy_skill = false;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Flies the boss projectile to the target's cell; there skill 103 destroys the dice and 104 takes a
+    /// pip off it (the last pip takes the dice off the board). A target gone from the board ends the flight.
+    /// The skill is the one cast, whatever the boss casts next.
+    /// </summary>
+    private sealed class BossFlight(SkillManager skills) : FrameRoutine
+    {
+        public Unit Target { get; set; } = null!;
+
+        public int Skill { get; set; }
+
+        protected override bool Step() => skills.FlyBossBullet(Target, Skill);
     }
 }

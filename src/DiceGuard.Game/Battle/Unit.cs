@@ -86,6 +86,11 @@ public sealed partial class Unit : Behaviour
     // from two at once, whoever started them and whenever the older one would next look at is_fire.
     private int firingRound;
 
+    // The dice's own copies of its kind's record and skill, filled anew for each kind it takes, so
+    // a placement or a boss's change of kinds makes no new record.
+    private readonly DiceData ownRecord = new();
+    private readonly SkillData ownSkill = new();
+
     private UnitManager Manager => game_Manager.unitManager;
 
     public void Init_unit()
@@ -123,6 +128,13 @@ public sealed partial class Unit : Behaviour
         StartKindRoutine();
     }
 
+    /// <summary>Takes a copy of <paramref name="kind"/>'s record as the dice's own.</summary>
+    public void Take_kind(DiceData kind)
+    {
+        game_Manager.Add_diceData(ownRecord, kind);
+        unitData = ownRecord;
+    }
+
     /// <summary>Takes a copy of the kind's skill; with several skills the last one found wins.</summary>
     public void Skill_check()
     {
@@ -142,9 +154,8 @@ public sealed partial class Unit : Behaviour
             {
                 if (skills[s].Skill_number == number)
                 {
-                    var copy = new SkillData();
-                    game_Manager.Add_skillData(copy, skills[s]);
-                    unit_skill = copy;
+                    game_Manager.Add_skillData(ownSkill, skills[s]);
+                    unit_skill = ownSkill;
                     break;
                 }
             }

@@ -429,9 +429,7 @@ public sealed class UnitManager : Behaviour
         unit.node = node;
         unit.bullet = game_Manager.resourceManager.bulle_obj;
         unit.targeting = targeting;
-        var copy = new DiceData();
-        game_Manager.Add_diceData(copy, kind);
-        unit.unitData = copy;
+        unit.Take_kind(kind);
         unit.current_dice_eye = eyes;
     }
 

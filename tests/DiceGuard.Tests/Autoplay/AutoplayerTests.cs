@@ -10,7 +10,7 @@ namespace DiceGuard.Tests.Autoplay;
 /// counts must have reached the game through the pointer and the hit test: the buttons count the
 /// clicks they were handed, the battle counts what those clicks and drags bought, raised and merged.
 /// </summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class AutoplayerTests
 {
     private const double BattleSeconds = 240;

@@ -5,7 +5,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>The enemy and glyph pools over long seeded battles, their repeatability and their allocation-free frames.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class BattlePoolTests
 {
     [Fact]

@@ -9,7 +9,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>What the board shows a player beyond the battle's own state: merge targets, plates, the boss, power-ups, numbers.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class BoardLooksTests
 {
     private static bool Marked(Unit unit) => unit.Transform.GetChild(MergeTargets.MarkChild).GameObject.ActiveSelf;

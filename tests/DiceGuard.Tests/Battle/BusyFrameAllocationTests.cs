@@ -3,22 +3,24 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Battle;
 
-/// <summary>What the frames of a busy battle allocate once it has run its first minute.</summary>
-[Collection(AllocationCount.Name)]
+/// <summary>What the frames of a busy battle allocate once it has run ten minutes and met every boss kind.</summary>
+/// <remarks>Measured with no other test running: beside them a frame now and then counts a few kilobytes the battle does not allocate.</remarks>
+[Collection(MeasuredAlone.Name)]
 public sealed class BusyFrameAllocationTests
 {
     // Four bosses come and go in this stretch, with shots, hits, kills, status effects and routine starts.
     private const int Frames = 8000;
 
     // By then the pools, the pooled objects' own routines and the lists that hold them have met the
-    // busiest moments they will; the first coming of each boss kind, which dresses and animates a body
-    // as none was before, is waited for too.
+    // busiest moments they will (earlier, a mine deck still makes a few hundred bytes of first-time room
+    // now and then); the first coming of each boss kind, which dresses and animates a body as none was
+    // before and sets up its fight's pieces for the first time, is waited for from then on.
     private const double WarmSeconds = 600;
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Once_warm_a_busy_battle_allocates_nothing_in_a_frame_that_grows_no_pool_and_casts_no_boss_skill(bool mineDeck)
+    public void Once_warm_a_busy_battle_allocates_nothing_in_a_frame_that_grows_no_pool(bool mineDeck)
     {
         using var busy = new BusyBattle(seed: 13, mineDeck ? BusyBattle.EveryKindOfWork : null, logOn: false);
         busy.RunSeconds(WarmSeconds);
@@ -28,7 +30,6 @@ public sealed class BusyFrameAllocationTests
         var measured = 0;
         var frame = 0;
         var pools = 0;
-        var casting = false;
         var mostRunning = 0;
         var mostSpare = 0;
         var bytes = 0L;
@@ -39,15 +40,13 @@ public sealed class BusyFrameAllocationTests
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 frame++;
 
-                // Growing a pool to a new size, and the boss skills, whose casts are another piece of
-                // work, are all a frame may still allocate for.
-                var cast = casting && !BossStands(busy);
+                // Growing a pool to a new size is all a frame may still allocate for; boss casts included.
                 // The scheduler's lists of running and ended routines grow with the most they ever held.
                 var routines = busy.Battle.Game.Host.Runtime.Routines;
                 var grown = PoolSizes(busy) > pools || routines.RunningCount > mostRunning || routines.SpareCount > mostSpare;
                 mostRunning = Math.Max(mostRunning, routines.RunningCount);
                 mostSpare = Math.Max(mostSpare, routines.SpareCount);
-                if (cast || grown)
+                if (grown)
                 {
                     return;
                 }
@@ -61,7 +60,6 @@ public sealed class BusyFrameAllocationTests
             beforeEach: _ =>
             {
                 pools = PoolSizes(busy);
-                casting = BossStands(busy);
                 bytes = GC.GetAllocatedBytesForCurrentThread();
             });
 
@@ -101,21 +99,5 @@ public sealed class BusyFrameAllocationTests
             + waves.enemy_list.Count + waves.death_enemy_list.Count
             + waves.hit_list.Count + waves.null_hit_list.Count
             + routines.RunningCount + routines.SpareCount + routines.KeptRoutineCount;
-    }
-
-    /// <summary>Whether a boss stands for its cast, which comes as it walks on.</summary>
-    private static bool BossStands(BusyBattle busy)
-    {
-        var road = busy.Battle.Root.enemyManager.enemy_list;
-        for (var i = 0; i < road.Count; i++)
-        {
-            var enemy = road[i].GetComponent<Enemy>()!;
-            if (enemy.enemyDate.Rating == "Boss" && enemy.is_move_stop)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

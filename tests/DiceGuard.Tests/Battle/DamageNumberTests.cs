@@ -7,7 +7,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>Damage numbers: their glyphs, rise, fade and pool.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class DamageNumberTests
 {
     [Theory]

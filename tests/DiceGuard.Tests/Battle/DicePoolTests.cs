@@ -6,7 +6,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>The dice and bullet pools over long seeded battles of buying and merging.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class DicePoolTests
 {
     // Firing kinds whose hits are plain ones (their skills are not cast on a hit), both mine kinds and

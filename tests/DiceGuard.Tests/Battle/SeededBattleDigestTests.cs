@@ -13,20 +13,20 @@ public sealed class SeededBattleDigestTests
     // One fingerprint, folded over every frame, per 30 s of battle: 300 s with ten bosses in all.
     private const int FramesPerCheckpoint = 30 * 60;
 
-    // Taken anew when an unvisited mine began to fizzle after two minutes: the first four, from
-    // before any mine had waited that long, are as they were.
+    // Taken anew for the retuned tables: the deck's power-ups add other amounts from the first
+    // seconds on, so every fingerprint moved.
     private static readonly string[] Pinned =
     [
-        "93cb12f8b8e2b262",
-        "219da41e876c1f47",
-        "39de2d6e1e754321",
-        "0c0a5a90a629363d",
-        "eace34b32893d123",
-        "1189074f9f96e92d",
-        "f799b7185e98df0f",
-        "397741a1c3dd07fe",
-        "662ca92d07d453e4",
-        "c0bf5ded95f9e9ac",
+        "c7f94dc8a403b061",
+        "db402849b9b4b44e",
+        "e416e45ad8fd569a",
+        "5ee8af17e8486f27",
+        "a26a0efbd9f503df",
+        "69a157191c14a4d2",
+        "ef69ca8fd5bbbc27",
+        "016aa55a8ffafd2b",
+        "311ca114f0ac6076",
+        "56385a0a1553a11d",
     ];
 
     [Fact]

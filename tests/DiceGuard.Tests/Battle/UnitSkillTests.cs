@@ -7,7 +7,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Battle;
 
 /// <summary>Dice skills that act on neighbours or on the dice's own rhythm.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class UnitSkillTests
 {
     private const int Stone = 0;

@@ -10,9 +10,10 @@ public sealed partial class BenchSmokeTests
     [Fact]
     public void The_battle_part_plays_a_busy_second_and_reports_its_speed_allocations_and_pools()
     {
-        var (code, output, errors) = BenchRun.Run(null, "battle", "--ages", "1", "--window", "1");
+        var (code, output, errors) = BenchRun.Run(null, "battle", "--ages", "1", "--window", "1", "--warmup", "1");
 
         Assert.True(code == 0, errors);
+        Assert.Contains("warmed up first by a throwaway busy battle of 1 s", output, StringComparison.Ordinal);
         var row = AgeRow().Match(output);
         Assert.True(row.Success, output);
         Assert.True(double.Parse(row.Groups["speed"].Value, CultureInfo.InvariantCulture) > 0, output);

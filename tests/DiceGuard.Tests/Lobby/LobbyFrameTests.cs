@@ -3,7 +3,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Lobby;
 
 /// <summary>The lobby's frames allocate nothing once it stands.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class LobbyFrameTests
 {
     /// <summary>Every frame allocates nothing, but the one a second in which the shop's countdown text is rebuilt.</summary>

@@ -22,7 +22,7 @@ internal sealed class BattleHost : IDisposable
 
         // The load happens at the end of this frame; the battle's behaviours start in the next one.
         Game.Host.RunFrames(1);
-        LogBeforeBattle = Game.Log.Count;
+        LogBeforeBattle = Game.Host.Log.Written;
         BattleStart = Game.Host.Runtime.Time.Elapsed;
         Game.Host.RunFrames(1);
         Root = Find.Find_gameobject(Global.gameManager)?.GetComponent<Game_Manager>()
@@ -39,9 +39,9 @@ internal sealed class BattleHost : IDisposable
     public double BattleTime => Game.Host.Runtime.Time.Elapsed - BattleStart;
 
     /// <summary>The debug log lines written since the battle scene loaded.</summary>
-    public IEnumerable<string> BattleLog => Game.Log.Skip(LogBeforeBattle);
+    public IEnumerable<string> BattleLog => Game.Host.Log.Since(LogBeforeBattle);
 
-    private int LogBeforeBattle { get; }
+    private long LogBeforeBattle { get; }
 
     private double BattleStart { get; }
 

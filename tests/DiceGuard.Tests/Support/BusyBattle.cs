@@ -133,7 +133,7 @@ internal sealed class BusyBattle : IDisposable
         hash.Add(root.life_count);
         hash.Add(waves.waveCount);
         hash.Add(waves.BoosCreate_count);
-        hash.Add(Battle.Game.Log.Count);
+        hash.Add((int)Battle.Game.Host.Log.Written);
         foreach (var placed in waves.enemy_list)
         {
             hash.Add(placed.Transform.Position);

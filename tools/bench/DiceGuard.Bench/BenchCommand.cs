@@ -10,7 +10,7 @@ internal static class BenchCommand
     public const string Usage = """
         Usage: DiceGuard.Bench PART [options]
           engine [--dry] [BenchmarkDotNet options]   the engine's hot paths (--dry: one quick pass each, in this process)
-          battle [--ages 60,300,900] [--window S] [--seed N]
+          battle [--ages 60,300,900] [--window S] [--warmup S] [--seed N]
                                                      busy headless battle: speed, update p50/p99, bytes and pools per age
           soak [--hours H] [--every S] [--seed N]    the busy battle for hours of game time: pools and memory every S s of it
           tiering --ready-to-run DIR                 the runtime's compilation settings against a short battle and the steady speed
@@ -31,7 +31,7 @@ internal static class BenchCommand
             return args[0] switch
             {
                 "engine" => EngineBenchmarks.Run(options.Flag("--dry"), options.Rest),
-                "battle" => BattleSpeed.Run(output, options.Ages(BattleSpeed.DefaultAges), options.Seconds("--window", 10), options.Seed()),
+                "battle" => BattleSpeed.Run(output, options.Ages(BattleSpeed.DefaultAges), options.Seconds("--window", 10), options.Seconds("--warmup", BattleSpeed.DefaultWarmUp), options.Seed()),
                 "soak" => Soak.Run(output, options.Seconds("--hours", 10), options.Seconds("--every", 3600), options.Seed()),
                 "tiering" => Tiering.Run(output, options.Text("--ready-to-run") ?? throw new FormatException("tiering needs --ready-to-run DIR")),
                 "window" => WindowRatio.Run(output, errors, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10)),

@@ -9,7 +9,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Engine.Input;
 
 /// <summary>Where pointer presses, drags, clicks and scrolls go.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class PointerRoutingTests
 {
     private static readonly Vector2 Spot = new(500, 500);

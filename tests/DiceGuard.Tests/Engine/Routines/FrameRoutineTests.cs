@@ -6,7 +6,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Engine.Routines;
 
 /// <summary>Routine objects started again and again: each start begins afresh, and a set of them grows only while all run.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class FrameRoutineTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Engine.Routines;
 
 /// <summary>Ended routines and delayed calls serve later ones; the handles of the old ones stay theirs.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class RoutinePoolTests
 {
     [Theory]

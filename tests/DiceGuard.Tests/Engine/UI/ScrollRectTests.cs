@@ -9,7 +9,7 @@ using static DiceGuard.Tests.Support.UiBuilder;
 namespace DiceGuard.Tests.Engine.UI;
 
 /// <summary>Scrolling lists: drag, wheel, bar and clicks inside them.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class ScrollRectTests
 {
     /// <summary>

@@ -6,7 +6,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Engine.UI;
 
 /// <summary>Text set as characters: a string is made only when read, and the same characters keep the string a reader has.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class TextTests
 {
     [Theory]
@@ -50,5 +50,26 @@ public sealed class TextTests
         Assert.Equal("999", text.text);
         text.text = "set";
         Assert.Equal("set", text.Shown.ToString());
+    }
+
+    [Fact]
+    public void A_number_that_gains_digits_allocates_nothing_after_the_first_number()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        var text = new GameObject("damage").AddComponent<Text>();
+        text.SetNumber(7);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var number = 10; number < int.MaxValue / 10; number *= 10)
+        {
+            text.SetNumber(-number);
+        }
+
+        text.SetNumber(int.MinValue);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("-2147483648", text.text);
     }
 }

@@ -4,7 +4,7 @@ using DiceGuard.Engine.UI;
 namespace DiceGuard.Tests.Engine.UI;
 
 /// <summary>Widget events and their listeners.</summary>
-[Collection(AllocationCount.Name)]
+[Collection(MeasuredAlone.Name)]
 public sealed class UiEventTests
 {
     [Fact]

@@ -7,16 +7,22 @@ namespace DiceGuard.Bench.Battle;
 /// <summary>
 /// The end-to-end part headless: one busy seeded battle played from its start through every measured
 /// age, frame by frame, with each frame's wall time and allocation taken; the report covers a window
-/// of battle from each age on, and every frame after the first minute for the allocations.
+/// of battle from each age on, and every frame after the first minute for the allocations. A
+/// throwaway busy battle runs first in the same process, so the code the measured one runs has been
+/// compiled to its optimised tier: the speed at the first age is not the JIT's start-up.
 /// </summary>
 internal static class BattleSpeed
 {
     public const double FirstMinute = 60;
 
+    // Long enough for bosses, kills, mines and merges, and a few wall seconds for the JIT's tiering.
+    public const double DefaultWarmUp = 900;
+
     public static readonly double[] DefaultAges = [60, 300, 900];
 
-    public static int Run(TextWriter output, IReadOnlyList<double> ages, double windowSeconds, ulong seed)
+    public static int Run(TextWriter output, IReadOnlyList<double> ages, double windowSeconds, double warmUpSeconds, ulong seed)
     {
+        var warmUpWall = WarmUp(warmUpSeconds, seed);
         var frameCapacity = HeadlessHost.FramesIn(windowSeconds) + 1;
         var started = Stopwatch.StartNew();
         using var battle = new HeadlessBattle(seed);
@@ -57,6 +63,7 @@ internal static class BattleSpeed
         }
 
         output.WriteLine(Invariant($"Busy headless battle, seed {seed}: a dice every {BusyPlayer.BuyEverySeconds} s, a power-up every {BusyPlayer.PowerUpEverySeconds} s; start-up (boot, lobby, battle load) {startup:F2} s"));
+        output.WriteLine(Invariant($"warmed up first by a throwaway busy battle of {warmUpSeconds} s in this process ({warmUpWall:F2} s of wall time), so the JIT has tiered up; the start-up above is after it"));
         output.WriteLine(Invariant($"{windowSeconds} s of battle from each age on:"));
         output.WriteLine("   age     speed   p50 µs   p99 µs  B/frame  allocating  pools at that age");
         foreach (var window in windows)
@@ -67,6 +74,21 @@ internal static class BattleSpeed
         output.WriteLine(Invariant($"after the first minute: {afterFirstMinute.BytesPerFrame:F0} B/frame on average over {afterFirstMinute.Frames} frames, {afterFirstMinute.AllocatingShare * 100:F1} % of them allocate; update p99 {afterFirstMinute.PercentileMicroseconds(0.99):F1} µs"));
         output.WriteLine(Invariant($"at {battle.Age:F0} s: {battle.Pools}; bought {battle.Player.Bought}, merged {battle.Player.Merged}, powered up {battle.Player.PoweredUp}, bosses {battle.Root.enemyManager.BoosCreate_count}"));
         return 0;
+    }
+
+    /// <summary>Plays a busy battle of the same seed for <paramref name="seconds"/> and drops it; its wall time.</summary>
+    private static double WarmUp(double seconds, ulong seed)
+    {
+        var wall = Stopwatch.StartNew();
+        using (var battle = new HeadlessBattle(seed))
+        {
+            while (battle.Age < seconds)
+            {
+                battle.Frame();
+            }
+        }
+
+        return wall.Elapsed.TotalSeconds;
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

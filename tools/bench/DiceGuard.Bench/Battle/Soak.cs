@@ -6,8 +6,8 @@ namespace DiceGuard.Bench.Battle;
 /// <summary>
 /// The busy battle for hours of game time, headless: at the first boss and then at every checkpoint
 /// it prints the pools, the managed heap after a full collection and the process's working set. The
-/// headless host keeps every debug-log line; the soak counts and drops them at each checkpoint, so the
-/// heap shows the game's own memory.
+/// headless host keeps the newest few hours of debug-log lines; the soak counts the lines written and
+/// drops the kept ones at each checkpoint, so the heap shows the game's own memory.
 /// </summary>
 internal static class Soak
 {
@@ -23,6 +23,7 @@ internal static class Soak
         var wall = Stopwatch.StartNew();
         var lastWall = 0.0;
         var lastAge = battle.Age;
+        var lastWritten = 0L;
         while (battle.Age < end)
         {
             battle.Frame();
@@ -33,7 +34,8 @@ internal static class Soak
 
             var now = wall.Elapsed.TotalSeconds;
             var speed = (battle.Age - lastAge) / (now - lastWall);
-            var logLines = battle.Host.Log.Lines.Count;
+            var logLines = battle.Host.Log.Written - lastWritten;
+            lastWritten = battle.Host.Log.Written;
             battle.Host.Log.Clear();
             var heap = GC.GetTotalMemory(forceFullCollection: true) / 1e6;
             using var process = Process.GetCurrentProcess();

@@ -41,11 +41,11 @@ internal static class Tiering
             var shortRuns = new List<double>();
             for (var i = 0; i < ShortRuns; i++)
             {
-                shortRuns.Add(RunChild(assembly, setting, "battle --ages 29 --window 1", out _));
+                shortRuns.Add(RunChild(assembly, setting, "battle --ages 29 --window 1 --warmup 0", out _));
             }
 
             shortRuns.Sort();
-            RunChild(assembly, setting, string.Create(CultureInfo.InvariantCulture, $"battle --ages {SteadyAge} --window 60"), out var report);
+            RunChild(assembly, setting, string.Create(CultureInfo.InvariantCulture, $"battle --ages {SteadyAge} --window 60 --warmup 0"), out var report);
             var steady = SpeedAt(report, SteadyAge);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {setting.Name,-40} {shortRuns[ShortRuns / 2],14:F2} {steady,13:F0}x"));
             output.Flush();
