@@ -57,7 +57,7 @@ public sealed class MergeTargets : Behaviour
         for (var i = 0; i < dice.Count; i++)
         {
             var unit = dice[i].GetComponent<Unit>()!;
-            var marked = held is not null && unit != held && MergesWith(held, unit);
+            var marked = held is not null && unit != held && held.MergesWith(unit);
             var mark = dice[i].Transform.GetChild(MarkChild).GameObject;
             if (mark.ActiveSelf != marked)
             {
@@ -65,8 +65,4 @@ public sealed class MergeTargets : Behaviour
             }
         }
     }
-
-    private static bool MergesWith(Unit held, Unit other) =>
-        other.unitData is { } kind && held.unitData is { } heldKind
-        && kind.Number == heldKind.Number && other.current_dice_eye == held.current_dice_eye;
 }

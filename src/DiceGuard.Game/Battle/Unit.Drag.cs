@@ -68,7 +68,7 @@ public sealed partial class Unit : IPointerDownHandler, IDragHandler, IPointerUp
 
         var candidate = FirstWithinReach(Transform.Position);
         var other = candidate?.GetComponent<Unit>();
-        if (other is null || other.unitData!.Number != unitData!.Number || other.current_dice_eye != current_dice_eye)
+        if (other is null || !MergesWith(other))
         {
             Transform.Position = pos;
             return;
@@ -78,7 +78,7 @@ public sealed partial class Unit : IPointerDownHandler, IDragHandler, IPointerUp
         var cell = other.node!;
 
         // Both are of one kind; noted now, since leaving the board clears their records.
-        var summons = unitData.Number == MergeSummonKind;
+        var summons = unitData!.Number == MergeSummonKind;
         other.Not_field_unit();
         is_fire = false;
         Not_field_unit();
@@ -106,4 +106,9 @@ public sealed partial class Unit : IPointerDownHandler, IDragHandler, IPointerUp
 
         return null;
     }
+
+    /// <summary>Whether a release on <paramref name="other"/> merges the two: one kind, one eye count.</summary>
+    public bool MergesWith(Unit other) =>
+        other.unitData is { } kind && unitData is { } own
+        && kind.Number == own.Number && other.current_dice_eye == current_dice_eye;
 }

@@ -205,7 +205,7 @@ public sealed class DicePoolTests
             for (var j = i + 1; j < units.Count; j++)
             {
                 var (a, b) = (units[i], units[j]);
-                if (a.unitData!.Number == b.unitData!.Number && a.current_dice_eye == b.current_dice_eye && a.current_dice_eye < dice.max_upgrade_create)
+                if (a.MergesWith(b) && a.current_dice_eye < dice.max_upgrade_create)
                 {
                     return (b, a);
                 }

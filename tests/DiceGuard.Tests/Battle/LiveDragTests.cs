@@ -129,7 +129,7 @@ public sealed class LiveDragTests
             for (var j = 0; j < i && dragged.current_dice_eye < dice.max_upgrade_create; j++)
             {
                 var onto = board[j].GetComponent<Unit>()!;
-                if (onto.unitData!.Number == dragged.unitData!.Number && onto.current_dice_eye == dragged.current_dice_eye)
+                if (dragged.MergesWith(onto))
                 {
                     pairs.Add((dragged, onto));
                 }

@@ -259,33 +259,20 @@ public sealed class LongBattleTests
         {
             var dice = battle.Dice();
             var board = dice.field_unit_list;
-            for (var i = board.Count - 1; i > 0; i--)
+            if (DiceBoard.NewestEqualPair(dice) is not var (dragged, onto))
             {
-                var dragged = board[i].GetComponent<Unit>()!;
-                if (dragged.current_dice_eye >= dice.max_upgrade_create)
-                {
-                    continue;
-                }
+                return;
+            }
 
-                for (var j = 0; j < i; j++)
-                {
-                    var onto = board[j].GetComponent<Unit>()!;
-                    if (onto.unitData!.Number == dragged.unitData!.Number && onto.current_dice_eye == dragged.current_dice_eye)
-                    {
-                        var before = board.Count;
-                        var eyes = onto.current_dice_eye;
-                        var cell = onto.node!;
-                        battle.DragOnto(dragged, onto);
+            var before = board.Count;
+            var eyes = onto.current_dice_eye;
+            var cell = onto.node!;
+            battle.DragOnto(dragged, onto);
 
-                        // A boss skill in the same frames may have struck one of the two first.
-                        if (board.Count == before - 1 && cell.floor_unit?.GetComponent<Unit>()?.current_dice_eye == eyes + 1)
-                        {
-                            Merges++;
-                        }
-
-                        return;
-                    }
-                }
+            // A boss skill in the same frames may have struck one of the two first.
+            if (board.Count == before - 1 && cell.floor_unit?.GetComponent<Unit>()?.current_dice_eye == eyes + 1)
+            {
+                Merges++;
             }
         }
 

@@ -71,7 +71,7 @@ internal sealed class BusyBattle : IDisposable
             {
                 Battle.Buy();
             }
-            else if (FindEqualPair() is var (dragged, onto))
+            else if (DiceBoard.NewestEqualPair(dice) is var (dragged, onto))
             {
                 // What a release of one on the other does; the drag itself has tests of its own.
                 var eyes = onto.current_dice_eye;
@@ -96,26 +96,6 @@ internal sealed class BusyBattle : IDisposable
                 upgrade.Upgrade_button();
             }
         }
-    }
-
-    private (Unit Dragged, Unit Onto)? FindEqualPair()
-    {
-        var board = Battle.Root.unitManager.field_unit_list;
-        var most = Battle.Root.unitManager.max_upgrade_create;
-        for (var i = board.Count - 1; i > 0; i--)
-        {
-            var dragged = board[i].GetComponent<Unit>()!;
-            for (var j = 0; j < i && dragged.current_dice_eye < most; j++)
-            {
-                var onto = board[j].GetComponent<Unit>()!;
-                if (onto.unitData!.Number == dragged.unitData!.Number && onto.current_dice_eye == dragged.current_dice_eye)
-                {
-                    return (dragged, onto);
-                }
-            }
-        }
-
-        return null;
     }
 
     /// <summary>

@@ -136,4 +136,24 @@ internal static class DiceBoard
         var dy = ((alongX.X * wantZ) - (wantX * alongX.Z)) / determinant;
         return press + new Vector2(dx, dy);
     }
+
+    /// <summary>The newest placed dice that can still merge and the earliest placed one it merges with.</summary>
+    public static (Unit Dragged, Unit Onto)? NewestEqualPair(UnitManager dice)
+    {
+        var board = dice.field_unit_list;
+        for (var i = board.Count - 1; i > 0; i--)
+        {
+            var dragged = board[i].GetComponent<Unit>()!;
+            for (var j = 0; j < i && dragged.current_dice_eye < dice.max_upgrade_create; j++)
+            {
+                var onto = board[j].GetComponent<Unit>()!;
+                if (dragged.MergesWith(onto))
+                {
+                    return (dragged, onto);
+                }
+            }
+        }
+
+        return null;
+    }
 }

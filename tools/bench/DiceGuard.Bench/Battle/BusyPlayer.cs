@@ -112,7 +112,7 @@ internal sealed class BusyPlayer
             for (var j = 0; j < i; j++)
             {
                 var onto = board[j].GetComponent<Unit>()!;
-                if (onto.unitData!.Number == dragged.unitData!.Number && onto.current_dice_eye == dragged.current_dice_eye)
+                if (dragged.MergesWith(onto))
                 {
                     var before = board.Count;
                     dragged.OnPointerDown(pointer);
