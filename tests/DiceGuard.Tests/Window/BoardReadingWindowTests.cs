@@ -48,11 +48,7 @@ public sealed class BoardReadingWindowTests : IDisposable
 
         // Stopped before the dice come: no shot flies over them.
         host.Runtime.Time.TimeScale = 0f;
-        foreach (var _ in cells)
-        {
-            root.Crystal = units.create_crystal;
-            units.CreateCheck();
-        }
+        BuyDice(units, root, cells.Count);
 
         // Dressed as the kind; along each row of three the counts run 1 to 3 or 4 to 6 in turn, so the
         // two nearest rows and the two farthest each hold every count up to six.
@@ -115,8 +111,7 @@ public sealed class BoardReadingWindowTests : IDisposable
         var placed = new List<Unit>();
         for (var i = 0; i < 12; i++)
         {
-            root.Crystal = units.create_crystal;
-            units.CreateCheck();
+            BuyDice(units, root, 1);
             placed.Add(units.field_unit_list[^1].GetComponent<Unit>()!);
         }
 
@@ -211,11 +206,7 @@ public sealed class BoardReadingWindowTests : IDisposable
         host.RunFrames(3);
         var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
         var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
-        for (var i = 0; i < 6; i++)
-        {
-            root.Crystal = units.create_crystal;
-            units.CreateCheck();
-        }
+        BuyDice(units, root, 6);
 
         Assert.True(battle.RunUntil(() => InProcessGame.BossOf(root.enemyManager) is not null, seconds: 15), "no boss came after the countdown");
         var boss = InProcessGame.BossOf(root.enemyManager)!;
@@ -264,11 +255,7 @@ public sealed class BoardReadingWindowTests : IDisposable
         root.gameUIUXManager.wave_text.text = "Wave : 23";
         root.enemyManager._addHp = 9000;
         var cells = root.mapManager.unitFloor_list;
-        foreach (var _ in cells)
-        {
-            root.Crystal = units.create_crystal;
-            units.CreateCheck();
-        }
+        BuyDice(units, root, cells.Count);
 
         // Late in a battle the board holds merged dice of every count.
         for (var i = 0; i < units.field_unit_list.Count; i++)
@@ -344,11 +331,7 @@ public sealed class BoardReadingWindowTests : IDisposable
         host.RunFrames(3);
         var units = Find.Find_gameobject(Global.unitManager)!.GetComponent<UnitManager>()!;
         var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
-        for (var i = 0; i < 10; i++)
-        {
-            root.Crystal = units.create_crystal;
-            units.CreateCheck();
-        }
+        BuyDice(units, root, 10);
 
         var buttons = root.gameUIUXManager.dice_upgrade;
         var finished = buttons[0].GameObject.GetComponent<Dice_upgrade>()!;
@@ -380,5 +363,15 @@ public sealed class BoardReadingWindowTests : IDisposable
         Assert.True(max.R + max.G + max.B > dear.R + dear.G + dear.B + 60, $"the finished button ({max}) is as dim as an unaffordable one ({dear})");
         var flashing = units.field_unit_list.Find(dice => dice.GetComponent<Unit>()!.unitData!.Number == powered.dice_number);
         Assert.NotNull(flashing);
+    }
+
+    /// <summary>Buys <paramref name="count"/> dice, each with exactly the crystals its price asks.</summary>
+    private static void BuyDice(UnitManager units, Game_Manager root, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            root.Crystal = units.create_crystal;
+            units.CreateCheck();
+        }
     }
 }
