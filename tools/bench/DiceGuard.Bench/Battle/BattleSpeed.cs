@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using DiceGuard.Engine.Hosting;
 
 namespace DiceGuard.Bench.Battle;
@@ -42,11 +43,7 @@ internal static class BattleSpeed
             }
 
             var ageBefore = battle.Age;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var ticksBefore = Stopwatch.GetTimestamp();
-            battle.Frame();
-            var ticks = Stopwatch.GetTimestamp() - ticksBefore;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var (ticks, bytes) = TimedFrame(battle);
             if (open is not null)
             {
                 open.Add(ticks, bytes, battle.Age - ageBefore);
@@ -84,11 +81,26 @@ internal static class BattleSpeed
         {
             while (battle.Age < seconds)
             {
-                battle.Frame();
+                TimedFrame(battle);
             }
         }
 
         return wall.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
+    /// One frame with its wall ticks and bytes. The warm-up goes through this very method, so what the
+    /// measured frames call has been compiled at its optimised tier: a loop calling the frame directly
+    /// had it inlined into the warm-up's loop, and the measured loop met it cold.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (long Ticks, long Bytes) TimedFrame(HeadlessBattle battle)
+    {
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var ticksBefore = Stopwatch.GetTimestamp();
+        battle.Frame();
+        var ticks = Stopwatch.GetTimestamp() - ticksBefore;
+        return (ticks, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
