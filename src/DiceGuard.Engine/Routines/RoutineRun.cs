@@ -74,8 +74,19 @@ internal sealed class RoutineRun
         WaitKind.Until => condition!(),
         WaitKind.While => !condition!(),
         WaitKind.Routine => awaited.IsDone,
+        WaitKind.Asleep => runtime.Time.Elapsed >= resumeAt,
         _ => true,
     };
+
+    /// <summary>Ends a sleep of a frame routine: ready at its next turn.</summary>
+    internal void Wake()
+    {
+        if (waitKind == WaitKind.Asleep)
+        {
+            Wait(WaitKind.NextFrame);
+            resumeAfterFrame = long.MinValue;
+        }
+    }
 
     /// <summary>Runs steps until the routine waits or ends.</summary>
     internal void Advance(Runtime runtime)
@@ -120,6 +131,10 @@ internal sealed class RoutineRun
                     return;
                 case WaitForSeconds wait:
                     WaitGameSeconds(runtime, wait.Seconds);
+                    return;
+                case FrameRoutine.Sleep:
+                    Wait(WaitKind.Asleep);
+                    resumeAt = ((FrameRoutine)top).SleepsUntil;
                     return;
                 case WaitForSecondsRealtime wait:
                     Wait(WaitKind.RealSeconds);
@@ -211,5 +226,6 @@ internal sealed class RoutineRun
         Until,
         While,
         Routine,
+        Asleep,
     }
 }
