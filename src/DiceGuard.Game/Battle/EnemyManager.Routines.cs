@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Routines;
+using DiceGuard.Engine.UI;
 using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
@@ -161,13 +161,17 @@ public sealed partial class EnemyManager
             {
                 shownMinutes = minutes;
                 shownSeconds = seconds;
-                var written = minutes != 0
-                    ? text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {minutes}분 {seconds}초", out length)
-                    : text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {seconds}초", out length);
-                if (!written)
+                var writer = new CharWriter(text);
+                writer.Append("보스 출몰까지 ");
+                if (minutes != 0)
                 {
-                    throw new InvalidOperationException($"a countdown of {remaining} s does not fit its text");
+                    writer.Append(minutes);
+                    writer.Append("분 ");
                 }
+
+                writer.Append(seconds);
+                writer.Append("초");
+                length = writer.Length;
             }
 
             if (!warned && remaining <= WarningSeconds)

@@ -4,6 +4,7 @@ using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Mathematics;
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Data;
 
@@ -332,9 +333,10 @@ public sealed partial class EnemyManager : Behaviour
 
     private void ShowWave()
     {
-        Span<char> shown = stackalloc char[WaveTextLength];
-        shown.TryWrite(CultureInfo.InvariantCulture, $"Wave : {waveCount}", out var length);
-        game_Manager.gameUIUXManager.wave_text.SetText(shown[..length]);
+        var shown = new CharWriter(stackalloc char[WaveTextLength]);
+        shown.Append("Wave : ");
+        shown.Append(waveCount);
+        game_Manager.gameUIUXManager.wave_text.SetText(shown.Written);
     }
 
     private EnemyDate? FindEnemyDate(int number)
