@@ -16,8 +16,10 @@ internal static class BattleSpeed
 {
     public const double FirstMinute = 60;
 
-    // Long enough for bosses, kills, mines and merges, and a few wall seconds for the JIT's tiering.
-    public const double DefaultWarmUp = 900;
+    // Long enough for bosses, kills, mines and merges, and a few wall seconds for the JIT's tiering:
+    // the tiering waits while new code still comes, and after 900 s of battle the routine pass was
+    // still running its first tiers (60 s read 2500x then, 4700x after an hour).
+    public const double DefaultWarmUp = 3600;
 
     public static readonly double[] DefaultAges = [60, 300, 900];
 
