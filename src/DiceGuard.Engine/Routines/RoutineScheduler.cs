@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Engine.Routines;
@@ -59,12 +60,18 @@ public sealed class RoutineScheduler
 
     internal void ResumeReady()
     {
-        var count = running.Count;
+        // Time moves only between frames, so the whole pass reads the same frame and game time.
+        var time = runtime.Time;
+        var frame = time.FrameCount;
+        var elapsed = RoutineRun.WithTolerance(time.Elapsed);
+
+        // Routines started during the pass join the end of the list and wait for the next frame;
+        // nothing leaves it before the sweep, so the span's first entries stay as they are.
+        var routines = CollectionsMarshal.AsSpan(running);
         var anyDone = false;
-        for (var i = 0; i < count; i++)
+        foreach (var routine in routines)
         {
-            var routine = running[i];
-            if (!routine.IsDone && routine.HasFramePassed(runtime) && routine.IsReady(runtime))
+            if (!routine.IsDone && routine.IsReady(runtime, frame, elapsed))
             {
                 routine.Advance(runtime);
             }
@@ -86,10 +93,17 @@ public sealed class RoutineScheduler
         spare.Push(run);
     }
 
+    /// <summary>Recycles the ended routines, keeping the order of the others; those before the first ended one stay where they are.</summary>
     private void SweepDone()
     {
+        var routines = CollectionsMarshal.AsSpan(running);
         var kept = 0;
-        for (var i = 0; i < running.Count; i++)
+        while (kept < routines.Length && !routines[kept].IsDone)
+        {
+            kept++;
+        }
+
+        for (var i = kept; i < running.Count; i++)
         {
             var routine = running[i];
             if (routine.IsDone)
