@@ -18,6 +18,7 @@ internal sealed class RoutineRun
     private const double TimeTolerance = 1e-6;
 
     // Made with room for a few nested iterators, so a place that served delayed calls first does not grow one later.
+    private readonly RoutineScheduler scheduler;
     private readonly Stack<IEnumerator> stack = new(4);
     private WaitKind waitKind;
     private double resumeAt;
@@ -32,7 +33,18 @@ internal sealed class RoutineRun
     private float delaySeconds;
     private bool delayWaited;
 
+    internal RoutineRun(RoutineScheduler scheduler)
+    {
+        this.scheduler = scheduler;
+    }
+
     public Behaviour Owner { get; private set; } = null!;
+
+    /// <summary>Where it stands among the scheduler's waiting routines; -1 while it is not among them.</summary>
+    internal int Index { get; set; } = -1;
+
+    /// <summary>The game time a sleep lasts until; minus infinity for any other wait, or once done.</summary>
+    internal double SleepsUntil => waitKind == WaitKind.Asleep && !IsDone ? resumeAt : double.NegativeInfinity;
 
     public int Generation { get; private set; }
 
@@ -60,6 +72,7 @@ internal sealed class RoutineRun
         Stop();
         Generation++;
         Owner = null!;
+        Index = -1;
     }
 
     internal void Stop()
@@ -69,6 +82,7 @@ internal sealed class RoutineRun
         condition = null;
         awaited = default;
         delayedCall = null;
+        scheduler.NoteAwake(this);
     }
 
     /// <summary>
@@ -99,6 +113,7 @@ internal sealed class RoutineRun
             Wait(WaitKind.NextFrame);
             readyFromFrame = long.MinValue;
             resumeAt = double.NegativeInfinity;
+            scheduler.NoteAwake(this);
         }
     }
 

@@ -12,6 +12,10 @@ namespace DiceGuard.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<RoutineRun> running = [];
+
+    // Beside each waiting routine, the game time its sleep lasts until (minus infinity when it does
+    // not sleep): the pass skips a sleeper on this dense list without touching the routine itself.
+    private readonly List<double> sleepsUntil = [];
     private readonly Stack<RoutineRun> spare = new();
     private readonly Runtime runtime;
 
@@ -54,7 +58,18 @@ public sealed class RoutineScheduler
         }
         else
         {
+            run.Index = running.Count;
             running.Add(run);
+            sleepsUntil.Add(run.SleepsUntil);
+        }
+    }
+
+    /// <summary>A woken or stopped routine is visited again from the pass's next look at it.</summary>
+    internal void NoteAwake(RoutineRun run)
+    {
+        if (run.Index >= 0)
+        {
+            sleepsUntil[run.Index] = double.NegativeInfinity;
         }
     }
 
@@ -67,13 +82,21 @@ public sealed class RoutineScheduler
 
         // Routines started during the pass join the end of the list and wait for the next frame;
         // nothing leaves it before the sweep, so the span's first entries stay as they are.
+        // The sleep times are read through their list, which a wake in the pass may write after a start grew it.
         var routines = CollectionsMarshal.AsSpan(running);
         var anyDone = false;
-        foreach (var routine in routines)
+        for (var i = 0; i < routines.Length; i++)
         {
+            if (sleepsUntil[i] > elapsed)
+            {
+                continue;
+            }
+
+            var routine = routines[i];
             if (!routine.IsDone && routine.IsReady(runtime, frame, elapsed))
             {
                 routine.Advance(runtime);
+                sleepsUntil[i] = routine.SleepsUntil;
             }
 
             anyDone |= routine.IsDone;
@@ -85,7 +108,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private RoutineRun Take() => spare.Count > 0 ? spare.Pop() : new RoutineRun();
+    private RoutineRun Take() => spare.Count > 0 ? spare.Pop() : new RoutineRun(this);
 
     private void Recycle(RoutineRun run)
     {
@@ -103,19 +126,22 @@ public sealed class RoutineScheduler
             kept++;
         }
 
-        for (var i = kept; i < running.Count; i++)
+        for (var i = kept; i < routines.Length; i++)
         {
-            var routine = running[i];
+            var routine = routines[i];
             if (routine.IsDone)
             {
                 Recycle(routine);
             }
             else
             {
-                running[kept++] = routine;
+                routine.Index = kept;
+                routines[kept] = routine;
+                sleepsUntil[kept++] = sleepsUntil[i];
             }
         }
 
         running.RemoveRange(kept, running.Count - kept);
+        sleepsUntil.RemoveRange(kept, sleepsUntil.Count - kept);
     }
 }

@@ -111,6 +111,27 @@ public sealed class FrameRoutineTests
         Assert.Equal("sleeper 1, sleeper 11, sleeper 12, sleeper 13", journal.ToString());
     }
 
+    [Fact]
+    public void A_sleeping_routine_whose_owner_is_switched_off_ends_and_its_run_serves_again()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        var probe = new GameObject("probe").AddComponent<RoutineProbe>();
+        var routines = host.Runtime.Routines;
+        var sleeper = new Sleeping(new Journal(host.Runtime.Time), "sleeper", wakeAt: double.PositiveInfinity);
+        sleeper.StartOn(probe);
+        host.RunFrames(1);
+        Assert.Equal(1, routines.RunningCount);
+        var spare = routines.SpareCount;
+
+        probe.GameObject.SetActive(false);
+        host.RunFrames(1);
+
+        Assert.False(sleeper.IsRunning);
+        Assert.Equal(0, routines.RunningCount);
+        Assert.Equal(spare + 1, routines.SpareCount);
+    }
+
     /// <summary>Which routine stepped in which frame, counted from 1 for the frame the journal was made in.</summary>
     private sealed class Journal(GameTime time)
     {
