@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Routines;
@@ -161,13 +160,17 @@ public sealed partial class EnemyManager
             {
                 shownMinutes = minutes;
                 shownSeconds = seconds;
-                var written = minutes != 0
-                    ? text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {minutes}분 {seconds}초", out length)
-                    : text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {seconds}초", out length);
-                if (!written)
+                var shown = new CharWriter(text);
+                shown.Append("보스 출몰까지 ");
+                if (minutes != 0)
                 {
-                    throw new InvalidOperationException($"a countdown of {remaining} s does not fit its text");
+                    shown.Append(minutes);
+                    shown.Append("분 ");
                 }
+
+                shown.Append(seconds);
+                shown.Append("초");
+                length = shown.Length;
             }
 
             if (!warned && remaining <= WarningSeconds)

@@ -332,9 +332,10 @@ public sealed partial class EnemyManager : Behaviour
 
     private void ShowWave()
     {
-        Span<char> shown = stackalloc char[WaveTextLength];
-        shown.TryWrite(CultureInfo.InvariantCulture, $"Wave : {waveCount}", out var length);
-        game_Manager.gameUIUXManager.wave_text.SetText(shown[..length]);
+        var shown = new CharWriter(stackalloc char[WaveTextLength]);
+        shown.Append("Wave : ");
+        shown.Append(waveCount);
+        game_Manager.gameUIUXManager.wave_text.SetText(shown.Written);
     }
 
     private EnemyDate? FindEnemyDate(int number)
