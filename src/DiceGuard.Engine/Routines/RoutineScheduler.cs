@@ -6,7 +6,8 @@ namespace DiceGuard.Engine.Routines;
 /// <summary>
 /// Resumes every waiting routine once a frame, after the behaviours' updates, in the order the
 /// routines were started. Routines started during the pass wait for the next frame. Ended routines
-/// go back to a pool, so starting one and making a delayed call allocate nothing once it is warm.
+/// go back to a pool, so starting one and making a delayed call allocate nothing once it is warm;
+/// a kept routine (<see cref="FrameRoutine"/>) runs on a run of its own and keeps it.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -21,15 +22,17 @@ public sealed class RoutineScheduler
 
     public int RunningCount => running.Count;
 
-    /// <summary>Ended routines kept for reuse.</summary>
+    /// <summary>Ended routines kept for reuse by any routine.</summary>
     public int SpareCount => spare.Count;
 
     /// <summary>Routine objects the game keeps to start again (<see cref="FrameRoutine"/>), counted at their first start.</summary>
     public int KeptRoutineCount { get; private set; }
 
-    internal RoutineRun Start(Behaviour owner, IEnumerator routine)
+    internal RoutineRun Start(Behaviour owner, IEnumerator routine) => Start(owner, routine, Take());
+
+    /// <summary>Starts <paramref name="routine"/> on <paramref name="run"/>, one of its own or from the pool.</summary>
+    internal RoutineRun Start(Behaviour owner, IEnumerator routine, RoutineRun run)
     {
-        var run = Take();
         run.Begin(owner, routine);
         return run;
     }
@@ -54,6 +57,7 @@ public sealed class RoutineScheduler
         else
         {
             running.Add(run);
+            run.IsListed = true;
         }
     }
 
@@ -83,7 +87,11 @@ public sealed class RoutineScheduler
     private void Recycle(RoutineRun run)
     {
         run.Recycle();
-        spare.Push(run);
+        run.IsListed = false;
+        if (!run.IsKept)
+        {
+            spare.Push(run);
+        }
     }
 
     private void SweepDone()

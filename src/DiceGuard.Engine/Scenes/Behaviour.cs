@@ -100,6 +100,8 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine; its first step runs now.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Begin(Runtime.Routines.Start(this, routine));
 
+    internal Coroutine StartCoroutine(IEnumerator routine, RoutineRun run) => Begin(Runtime.Routines.Start(this, routine, run));
+
     /// <summary>Stops the routine, if it is this behaviour's and still running.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {
