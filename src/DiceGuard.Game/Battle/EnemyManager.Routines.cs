@@ -17,7 +17,7 @@ public sealed partial class EnemyManager
     private readonly FrameRoutines<Gathering> gatherings;
 
     // The waits of the boss skill delays seen, one a delay, so a boss's coming allocates nothing.
-    private readonly List<WaitForSeconds> skillDelays = [];
+    private readonly KeptWaits skillDelays = new();
 
     /// <summary>Starts a wave routine and a full boss countdown; the counters carry on from where they are.</summary>
     public void Re_Enemy_Add()
@@ -50,20 +50,7 @@ public sealed partial class EnemyManager
     public Coroutine Boss_create_effect() => gatherings.Free().StartOn(this);
 
     /// <summary>A wait of <paramref name="seconds"/>, the same one for every boss whose skill waits that long.</summary>
-    internal WaitForSeconds WaitOf(float seconds)
-    {
-        for (var i = 0; i < skillDelays.Count; i++)
-        {
-            if (skillDelays[i].Seconds == seconds)
-            {
-                return skillDelays[i];
-            }
-        }
-
-        var wait = new WaitForSeconds(seconds);
-        skillDelays.Add(wait);
-        return wait;
-    }
+    internal WaitForSeconds WaitOf(float seconds) => skillDelays.Of(seconds);
 
     private void Gathered()
     {

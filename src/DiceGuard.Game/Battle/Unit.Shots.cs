@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Routines;
-using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
@@ -13,8 +12,8 @@ public sealed partial class Unit
     public const int MineKind = 9;
     public const int ProMineKind = 13;
 
-    private const float EyeShortensMine = 0.01f;
-    private const int SplashMineOdds = 5;
+    internal const float EyeShortensMine = 0.01f;
+    internal const int SplashMineOdds = 5;
 
     private static readonly Vector3 MuzzleLift = new(0f, 0.5f, 0f);
 
@@ -59,27 +58,20 @@ public sealed partial class Unit
         }
 
         var manager = Manager;
-        var shot = StandbyPool.MakeNew(bullet, manager.bullet_tr_list);
+        var flight = manager.NewShot();
+        var shot = flight.GameObject;
+        manager.bullet_tr_list.Add(shot);
         shot.Transform.Position = unit_pos + MuzzleLift;
-        var flight = shot.AddComponent<Bullet>();
 
+        // The effect of the firing dice's deck slot is the one shown in flight.
         var deck = Deck;
         var effects = game_Manager.resourceManager.bulle_effect_list;
         for (var i = 0; i < deck.Battle_UnitNumber.Count; i++)
         {
             var number = deck.Battle_UnitNumber[i];
-            var name = deck.Battle_UnitName[i];
-            if (number >= 0 && number < effects.Count && effects[number] is { } effect)
+            if (number >= 0 && number < effects.Count && effects[number] is not null && deck.Battle_UnitName[i] == unitData!.Name)
             {
-                GameObject.Instantiate(effect, shot.Transform);
-                if (name == unitData!.Name)
-                {
-                    flight.bulletEffect_count = i;
-                }
-            }
-            else
-            {
-                new GameObject(name ?? "", shot.Transform);
+                flight.bulletEffect_count = i;
             }
         }
 
@@ -128,26 +120,16 @@ public sealed partial class Unit
     public void Create_mine()
     {
         var manager = Manager;
-        var looks = game_Manager.resourceManager;
         installation_pos = targeting.Get_minePos();
-        var mineObject = StandbyPool.MakeNew(looks.mine_obj, manager.mine_list);
+        var splash = unitData!.Number == ProMineKind && Random.NextInt(1, SplashMineOdds) == 1;
+        var mine = manager.NewMine(splash);
+        var mineObject = mine.GameObject;
+        manager.mine_list.Add(mineObject);
         mineObject.Transform.Position = unit_pos;
-        var mine = mineObject.AddComponent<Mine>();
         mine.game_Manager = game_Manager;
-        mine.unitName = unitData!.Name;
+        mine.unitName = unitData.Name;
         mine.target_pos = installation_pos;
-
-        if (unitData.Number == ProMineKind && Random.NextInt(1, SplashMineOdds) == 1)
-        {
-            looks.Mine01(mineObject);
-            mine.mineNumber = 1;
-        }
-        else
-        {
-            looks.Mine00(mineObject);
-            mine.mineNumber = 0;
-        }
-
+        mine.mineNumber = splash ? 1 : 0;
         mine.damage = damage;
         mine.speed = speed;
         mineObject.Transform.SetParent(manager.mine_group.Transform);

@@ -1,0 +1,129 @@
+using DiceGuard.Engine.Scenes;
+
+namespace DiceGuard.Game.Battle;
+
+/// <summary>
+/// The bullets and mines made while the battle loads, up to the most the board can keep busy at
+/// once, so a busy battle's shots and mines take made objects rather than allocating mid-play.
+/// </summary>
+public sealed partial class UnitManager
+{
+    private FreshStock bulletStock = null!;
+    private FreshStock plainMineStock = null!;
+    private FreshStock splashMineStock = null!;
+
+    /// <summary>A new bullet for the pool, with one effect child per deck slot, all as a first launch finds them.</summary>
+    public Bullet NewShot()
+    {
+        var shot = bulletStock.TryTake(out var made) ? made : MakeShot();
+        return shot.GetComponent<Bullet>()!;
+    }
+
+    /// <summary>A new mine for the pool, dressed as a splash mine or a plain one.</summary>
+    public Mine NewMine(bool splash)
+    {
+        var stock = splash ? splashMineStock : plainMineStock;
+        var mine = stock.TryTake(out var made) ? made : MakeMine(splash);
+        return mine.GetComponent<Mine>()!;
+    }
+
+    /// <summary>
+    /// Each dice has one burst in the air at most, a shot for each of its eyes; a board of mine dice
+    /// lays, on average, what a laying chance every skill delay gives over a mine's whole wait.
+    /// </summary>
+    private void FillStocks()
+    {
+        var cells = game_Manager.mapManager.unitFloor_list.Count;
+        var mines = cells * MostMinesPerDice();
+        var splashMines = HasDeckKind(Unit.ProMineKind) ? (mines + Unit.SplashMineOdds - 1) / Unit.SplashMineOdds : 0;
+        bulletStock = new FreshStock("Bullet_stock", cells * max_upgrade_create, MakeShot);
+        plainMineStock = new FreshStock("Mine_stock", mines, () => MakeMine(splash: false));
+        splashMineStock = new FreshStock("Splash_mine_stock", splashMines, () => MakeMine(splash: true));
+
+        // The pools' lists hold every object made, in use or on standby.
+        var shots = bulletStock.Count;
+        bullet_tr_list.EnsureCapacity(shots);
+        standby_bullet_tr_list.EnsureCapacity(shots);
+        mine_list.EnsureCapacity(mines + splashMines);
+        standby_mine_list.EnsureCapacity(mines + splashMines);
+    }
+
+    private GameObject MakeShot()
+    {
+        var looks = game_Manager.resourceManager;
+        var shot = GameObject.Instantiate(looks.bulle_obj);
+        shot.AddComponent<Bullet>();
+        var deck = game_Manager.dataManager.UserDB.BattleUnitData_list[game_Manager.dataManager.UserDB.Battle_number];
+        var effects = looks.bulle_effect_list;
+        for (var i = 0; i < deck.Battle_UnitNumber.Count; i++)
+        {
+            var number = deck.Battle_UnitNumber[i];
+            if (number >= 0 && number < effects.Count && effects[number] is { } effect)
+            {
+                GameObject.Instantiate(effect, shot.Transform);
+            }
+            else
+            {
+                new GameObject(deck.Battle_UnitName[i] ?? "", shot.Transform);
+            }
+        }
+
+        return shot;
+    }
+
+    private GameObject MakeMine(bool splash)
+    {
+        var looks = game_Manager.resourceManager;
+        var mineObject = GameObject.Instantiate(looks.mine_obj);
+        mineObject.AddComponent<Mine>();
+        if (splash)
+        {
+            looks.Mine01(mineObject);
+        }
+        else
+        {
+            looks.Mine00(mineObject);
+        }
+
+        return mineObject;
+    }
+
+    /// <summary>The most mines one dice of the deck's mine kinds lays in a mine's wait, on average: none for a deck without them.</summary>
+    private int MostMinesPerDice()
+    {
+        var skills = game_Manager.dataManager.SkillDB.skill_list;
+        var most = 0.0;
+        foreach (var slot in battleDiceInfo_list)
+        {
+            var kind = slot.diceData!;
+            if (!Unit.IsMineKind(kind.Number))
+            {
+                continue;
+            }
+
+            foreach (var skill in skills)
+            {
+                var delay = skill.Skill_delay - (Unit.EyeShortensMine * kind.Max_eye);
+                if (kind.Skill_numbe is { } numbers && Array.IndexOf(numbers, skill.Skill_number) >= 0 && delay > 0f)
+                {
+                    most = Math.Max(most, Mine.WaitingSeconds / delay * skill.Skill_probability / 100);
+                }
+            }
+        }
+
+        return (int)Math.Ceiling(most);
+    }
+
+    private bool HasDeckKind(int number)
+    {
+        foreach (var slot in battleDiceInfo_list)
+        {
+            if (slot.diceData!.Number == number)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
