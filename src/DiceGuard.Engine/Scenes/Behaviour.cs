@@ -13,7 +13,9 @@ namespace DiceGuard.Engine.Scenes;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private readonly List<RoutineRun> routines = [];
+    // Room for a few at once from the start: a pooled object made at a load runs its first routine
+    // late in a battle, where its list's first growth would be the frame's only allocation.
+    private readonly List<RoutineRun> routines = new(4);
     private bool enabled = true;
 
     internal bool IsAwake { get; private set; }

@@ -8,6 +8,8 @@ namespace DiceGuard.Game.Battle;
 /// </summary>
 public sealed partial class UnitManager
 {
+    private const int DigitsShownPerShot = 2;
+
     private FreshStock bulletStock = null!;
     private FreshStock plainMineStock = null!;
     private FreshStock splashMineStock = null!;
@@ -40,19 +42,24 @@ public sealed partial class UnitManager
         plainMineStock = new FreshStock("Mine_stock", mines, () => MakeMine(splash: false));
         splashMineStock = new FreshStock("Splash_mine_stock", splashMines, () => MakeMine(splash: true));
 
-        // The pools' lists hold every object made, in use or on standby.
+        // The pools' lists and groups hold every object made, in use or on standby.
         var shots = bulletStock.Count;
         bullet_tr_list.EnsureCapacity(shots);
         standby_bullet_tr_list.EnsureCapacity(shots);
+        bullet_group.Transform.EnsureChildCapacity(shots);
         mine_list.EnsureCapacity(mines + splashMines);
         standby_mine_list.EnsureCapacity(mines + splashMines);
+        mine_group.Transform.EnsureChildCapacity(mines + splashMines);
+
+        // Each shot's hit shows a number of a few digits that fades in a third of a second.
+        game_Manager.enemyManager.FillGlyphStock(shots * DigitsShownPerShot);
     }
 
     private GameObject MakeShot()
     {
         var looks = game_Manager.resourceManager;
         var shot = GameObject.Instantiate(looks.bulle_obj);
-        shot.AddComponent<Bullet>();
+        var flight = shot.AddComponent<Bullet>();
         var deck = game_Manager.dataManager.UserDB.BattleUnitData_list[game_Manager.dataManager.UserDB.Battle_number];
         var effects = looks.bulle_effect_list;
         for (var i = 0; i < deck.Battle_UnitNumber.Count; i++)
@@ -68,6 +75,7 @@ public sealed partial class UnitManager
             }
         }
 
+        flight.TakeEffects();
         return shot;
     }
 
