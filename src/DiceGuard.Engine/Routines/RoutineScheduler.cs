@@ -14,6 +14,7 @@ public sealed class RoutineScheduler
     private readonly List<RoutineRun> running = [];
     private readonly Stack<RoutineRun> spare = new();
     private readonly Runtime runtime;
+    private int sharedMade;
 
     internal RoutineScheduler(Runtime runtime)
     {
@@ -38,6 +39,20 @@ public sealed class RoutineScheduler
     }
 
     internal void NoteKeptRoutine() => KeptRoutineCount++;
+
+    /// <summary>
+    /// Makes room, at a load, for <paramref name="running"/> routines waiting at once, and spare runs
+    /// until <paramref name="shared"/> iterators and delayed calls can run together (kept routines bring their own).
+    /// </summary>
+    public void Reserve(int running, int shared)
+    {
+        this.running.EnsureCapacity(running);
+        while (sharedMade < shared)
+        {
+            spare.Push(new RoutineRun());
+            sharedMade++;
+        }
+    }
 
     internal RoutineRun Delay(Behaviour owner, Action call, float seconds)
     {
@@ -82,7 +97,16 @@ public sealed class RoutineScheduler
         }
     }
 
-    private RoutineRun Take() => spare.Count > 0 ? spare.Pop() : new RoutineRun();
+    private RoutineRun Take()
+    {
+        if (spare.Count > 0)
+        {
+            return spare.Pop();
+        }
+
+        sharedMade++;
+        return new RoutineRun();
+    }
 
     private void Recycle(RoutineRun run)
     {

@@ -16,7 +16,7 @@ public sealed partial class EnemyManager
     private readonly FrameRoutines<Countdown> countdowns;
     private readonly FrameRoutines<Gathering> gatherings;
 
-    // The waits of the boss skill delays seen, one a delay, so a boss's coming allocates nothing.
+    // The waits of every skill delay in the tables, made at load, so a boss's coming allocates nothing.
     private readonly KeptWaits skillDelays = new();
 
     /// <summary>Starts a wave routine and a full boss countdown; the counters carry on from where they are.</summary>

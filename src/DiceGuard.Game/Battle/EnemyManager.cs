@@ -97,6 +97,11 @@ public sealed partial class EnemyManager : Behaviour
 
         enemy_group ??= new GameObject("Enemy_group");
         hit_group ??= new GameObject("Hit_group");
+        foreach (var skill in game_Manager.dataManager.SkillDB.skill_list)
+        {
+            WaitOf(skill.Skill_delay);
+        }
+
         Re_Enemy_Add();
     }
 

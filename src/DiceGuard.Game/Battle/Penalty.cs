@@ -42,7 +42,10 @@ public sealed class Penalty : Behaviour
         Stop = 11,
     }
 
-    // A splash hit in a series starts another pair beside those running, so there may be several of each.
+    // A splash hit in a series starts another pair beside those running, so there may be several of each;
+    // busy battles' longest series ran ten at once, made with the enemy rather than mid-play.
+    private const int SeriesRoom = 12;
+
     private readonly FrameRoutines<Acting> acting;
     private readonly FrameRoutines<Countdown> countdowns;
 
@@ -50,6 +53,8 @@ public sealed class Penalty : Behaviour
     {
         acting = new(() => new Acting(this));
         countdowns = new(() => new Countdown(this));
+        acting.Reserve(SeriesRoom);
+        countdowns.Reserve(SeriesRoom);
     }
 
     /// <summary>Turns the effect on; the caller has filled in the type, the skill and what the type needs.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
-using DiceGuard.Engine.Routines;
 using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
@@ -12,13 +11,10 @@ public sealed partial class Unit
     public const int MineKind = 9;
     public const int ProMineKind = 13;
 
-    internal const float EyeShortensMine = 0.01f;
+    private const float EyeShortensMine = 0.01f;
     internal const int SplashMineOdds = 5;
 
     private static readonly Vector3 MuzzleLift = new(0f, 0.5f, 0f);
-
-    // The wait between tries, cached while its interval stays the same.
-    private WaitForSeconds? installationWait;
 
     /// <summary>Lays a mine at random moments, each eye shortening the interval a little.</summary>
     public IEnumerator Installation()
@@ -26,7 +22,7 @@ public sealed partial class Unit
         while (is_installation)
         {
             damage = Get_attack_damage();
-            attack_delay = unit_skill!.Skill_delay - (EyeShortensMine * current_dice_eye);
+            attack_delay = MineDelay(unit_skill!.Skill_delay, current_dice_eye);
             speed = unitData!.Speed;
             if (unit_skill.Skill_probability >= Random.NextInt(1, 99))
             {
@@ -40,12 +36,7 @@ public sealed partial class Unit
                 }
             }
 
-            if (installationWait is null || installationWait.Seconds != attack_delay)
-            {
-                installationWait = new WaitForSeconds(attack_delay);
-            }
-
-            yield return installationWait;
+            yield return Manager.MineWaits.Of(attack_delay);
         }
     }
 
@@ -179,6 +170,9 @@ public sealed partial class Unit
     }
 
     internal static bool IsMineKind(int number) => number is MineKind or ProMineKind;
+
+    /// <summary>The wait between layings: the skill's delay, shortened a little by each eye.</summary>
+    internal static float MineDelay(float skillDelay, int eyes) => skillDelay - (EyeShortensMine * eyes);
 
     private BattleUnitData Deck
     {

@@ -1,4 +1,5 @@
 using DiceGuard.Engine.Scenes;
+using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
 
@@ -11,6 +12,9 @@ public sealed partial class UnitManager
     private const int DigitsShownPerShot = 2;
 
     private FreshStock bulletStock = null!;
+
+    /// <summary>The waits between mine layings, shared by every mine dice.</summary>
+    internal KeptWaits MineWaits { get; } = new();
     private FreshStock plainMineStock = null!;
     private FreshStock splashMineStock = null!;
 
@@ -53,6 +57,16 @@ public sealed partial class UnitManager
 
         // Each shot's hit shows a number of a few digits that fades in a third of a second.
         game_Manager.enemyManager.FillGlyphStock(shots * DigitsShownPerShot);
+
+        // A landing shot's hit effect is hidden by a delayed call, and each dice may run a laying or
+        // teleport routine; a mine flies or waits, a shot flies, on routines of their own.
+        var shared = shots + cells;
+        Runtime.Routines.Reserve(running: shared + shots + (2 * (mines + splashMines)), shared);
+
+        for (var i = 0; i < battleDiceInfo_list.Count; i++)
+        {
+            KeepMineWaits(battleDiceInfo_list[i].diceData!);
+        }
     }
 
     private GameObject MakeShot()
@@ -111,7 +125,7 @@ public sealed partial class UnitManager
 
             foreach (var skill in skills)
             {
-                var delay = skill.Skill_delay - (Unit.EyeShortensMine * kind.Max_eye);
+                var delay = Unit.MineDelay(skill.Skill_delay, kind.Max_eye);
                 if (kind.Skill_numbe is { } numbers && Array.IndexOf(numbers, skill.Skill_number) >= 0 && delay > 0f)
                 {
                     most = Math.Max(most, Mine.WaitingSeconds / delay * skill.Skill_probability / 100);
@@ -120,6 +134,26 @@ public sealed partial class UnitManager
         }
 
         return (int)Math.Ceiling(most);
+    }
+
+    /// <summary>The waits between a mine kind's layings, one for each eye count, made now.</summary>
+    private void KeepMineWaits(DiceData kind)
+    {
+        if (!Unit.IsMineKind(kind.Number))
+        {
+            return;
+        }
+
+        foreach (var skill in game_Manager.dataManager.SkillDB.skill_list)
+        {
+            if (kind.Skill_numbe is { } numbers && Array.IndexOf(numbers, skill.Skill_number) >= 0)
+            {
+                for (var eyes = 0; eyes <= kind.Max_eye; eyes++)
+                {
+                    MineWaits.Of(Unit.MineDelay(skill.Skill_delay, eyes));
+                }
+            }
+        }
     }
 
     private bool HasDeckKind(int number)
