@@ -104,6 +104,9 @@ public abstract class Behaviour : Component
 
     internal Coroutine StartCoroutine(IEnumerator routine, RoutineRun run) => Begin(Runtime.Routines.Start(this, routine, run));
 
+    /// <summary>Makes room for <paramref name="count"/> of this behaviour's routines running at once, for one that will run many late in a battle.</summary>
+    public void ReserveRoutineRoom(int count) => routines.EnsureCapacity(count);
+
     /// <summary>Stops the routine, if it is this behaviour's and still running.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {

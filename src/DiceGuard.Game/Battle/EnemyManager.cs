@@ -140,6 +140,9 @@ public sealed partial class EnemyManager : Behaviour
         var hitManager = enemyObject.AddComponent<HitManager>();
         GiveFont(hitManager);
 
+        // Every shot landing on it starts a delayed call that hides its hit effect again.
+        enemy.ReserveRoutineRoom(game_Manager.unitManager.MostShots);
+
         enemyObject.Name = name_count.ToString(CultureInfo.InvariantCulture);
         name_count++;
         enemyObject.Transform.SetParent(enemy_group!.Transform);
@@ -203,7 +206,7 @@ public sealed partial class EnemyManager : Behaviour
         boss.hp = (waveCount * 0.05f * health) + health + _addBossHp;
 
         // The enemy object keeps its record from boss to boss; a kind without a skill gets a blank one.
-        boss.skillData ??= new SkillData();
+        boss.skillData ??= boss.BossSkill;
         game_Manager.Add_skillData(boss.skillData, FindBossSkill(boss.enemyDate) ?? BlankSkill);
 
         Enemy_Body_Setting(boss.enemyDate.Number, bossObject);

@@ -13,6 +13,9 @@ public sealed partial class UnitManager
 
     private FreshStock bulletStock = null!;
 
+    /// <summary>The most shots in the air at once that the board was made ready for.</summary>
+    public int MostShots { get; private set; }
+
     /// <summary>The waits between mine layings, shared by every mine dice.</summary>
     internal KeptWaits MineWaits { get; } = new();
     private FreshStock plainMineStock = null!;
@@ -48,6 +51,8 @@ public sealed partial class UnitManager
 
         // The pools' lists and groups hold every object made, in use or on standby.
         var shots = bulletStock.Count;
+        MostShots = shots;
+        returning.EnsureCapacity(shots);
         bullet_tr_list.EnsureCapacity(shots);
         standby_bullet_tr_list.EnsureCapacity(shots);
         bullet_group.Transform.EnsureChildCapacity(shots);
@@ -62,6 +67,9 @@ public sealed partial class UnitManager
         // teleport routine; a mine flies or waits, a shot flies, on routines of their own.
         var shared = shots + cells;
         Runtime.Routines.Reserve(running: shared + shots + (2 * (mines + splashMines)), shared);
+
+        // Restarting every dice's firing runs it, and the older one it outdates, as this manager's routines.
+        ReserveRoutineRoom(2 * cells);
 
         for (var i = 0; i < battleDiceInfo_list.Count; i++)
         {
