@@ -19,7 +19,7 @@ public sealed partial class EnemyManager
     /// <summary>A new glyph for the pool, at the end of the glyphs in use.</summary>
     public Hit_number NewGlyph()
     {
-        var glyph = glyphStock.TryTake(out var made) ? made : MakeGlyph();
+        var glyph = glyphStock.TryTake(hit_group!.Transform, out var made) ? made : MakeGlyph();
         hit_list.Add(glyph);
         return glyph.GetComponent<Hit_number>()!;
     }

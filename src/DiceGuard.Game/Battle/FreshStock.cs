@@ -28,15 +28,18 @@ public sealed class FreshStock
 
     public int Count => ready.Count;
 
-    /// <summary>One made ahead, moved to the top level of the scene and active, as a new copy stands; false once none is left.</summary>
-    public bool TryTake(out GameObject item)
+    /// <summary>
+    /// One made ahead, moved straight under the pool's <paramref name="group"/> (where a new copy goes
+    /// next, without a stop at the scene's top level) and active; false once none is left.
+    /// </summary>
+    public bool TryTake(Transform group, out GameObject item)
     {
         if (!ready.TryPop(out item!))
         {
             return false;
         }
 
-        item.Transform.SetParent(null);
+        item.Transform.SetParent(group);
         item.SetActive(true);
         return true;
     }

@@ -55,6 +55,7 @@ public sealed class Penalty : Behaviour
         countdowns = new(() => new Countdown(this));
         acting.Reserve(SeriesRoom);
         countdowns.Reserve(SeriesRoom);
+        ReserveRoutineRoom(2 * SeriesRoom);
     }
 
     /// <summary>Turns the effect on; the caller has filled in the type, the skill and what the type needs.</summary>

@@ -36,7 +36,7 @@ public sealed partial class Unit
                 }
             }
 
-            yield return Manager.MineWaits.Of(attack_delay);
+            yield return Manager.DiceWaits.Of(attack_delay);
         }
     }
 

@@ -16,15 +16,15 @@ public sealed partial class UnitManager
     /// <summary>The most shots in the air at once that the board was made ready for.</summary>
     public int MostShots { get; private set; }
 
-    /// <summary>The waits between mine layings, shared by every mine dice.</summary>
-    internal KeptWaits MineWaits { get; } = new();
+    /// <summary>The waits between mine layings and teleport tries, shared by every dice.</summary>
+    internal KeptWaits DiceWaits { get; } = new();
     private FreshStock plainMineStock = null!;
     private FreshStock splashMineStock = null!;
 
     /// <summary>A new bullet for the pool, with one effect child per deck slot, all as a first launch finds them.</summary>
     public Bullet NewShot()
     {
-        var shot = bulletStock.TryTake(out var made) ? made : MakeShot();
+        var shot = bulletStock.TryTake(bullet_group.Transform, out var made) ? made : MakeShot();
         return shot.GetComponent<Bullet>()!;
     }
 
@@ -32,7 +32,7 @@ public sealed partial class UnitManager
     public Mine NewMine(bool splash)
     {
         var stock = splash ? splashMineStock : plainMineStock;
-        var mine = stock.TryTake(out var made) ? made : MakeMine(splash);
+        var mine = stock.TryTake(mine_group.Transform, out var made) ? made : MakeMine(splash);
         return mine.GetComponent<Mine>()!;
     }
 
@@ -74,7 +74,10 @@ public sealed partial class UnitManager
         for (var i = 0; i < battleDiceInfo_list.Count; i++)
         {
             KeepMineWaits(battleDiceInfo_list[i].diceData!);
+            DiceWaits.Of(Unit.TeleportSeconds(battleDiceInfo_list[i].unit_level));
         }
+
+        Runtime.ReserveFrameRoom();
     }
 
     private GameObject MakeShot()
@@ -158,7 +161,7 @@ public sealed partial class UnitManager
             {
                 for (var eyes = 0; eyes <= kind.Max_eye; eyes++)
                 {
-                    MineWaits.Of(Unit.MineDelay(skill.Skill_delay, eyes));
+                    DiceWaits.Of(Unit.MineDelay(skill.Skill_delay, eyes));
                 }
             }
         }
