@@ -8,6 +8,7 @@ public sealed class Text : Graphic
 {
     // Longest whole number in decimal: "-2147483648".
     private const int MostDigits = 11;
+    private const int RoomAtFirst = 2 * MostDigits;
 
     private string value = "";
 
@@ -60,8 +61,9 @@ public sealed class Text : Graphic
 
         if (pending.Length < shown.Length)
         {
-            // Grows to the longest text shown, then stays.
-            pending = new char[Math.Max(shown.Length, 2 * pending.Length)];
+            // Grows to the longest text shown, then stays; from the first, with room for a label and
+            // a whole number of any size, so a count gaining a digit late in a battle allocates nothing.
+            pending = new char[Math.Max(Math.Max(shown.Length, 2 * pending.Length), RoomAtFirst)];
         }
 
         shown.CopyTo(pending);

@@ -95,6 +95,11 @@ public sealed partial class EnemyManager : Behaviour
             }
         }
 
+        // A wave's enemies, the boss and the boss's summons can all stand on the road at once.
+        var mostOnRoad = max_EnemyCount + 1 + SkillManager.Summons;
+        enemy_list.EnsureCapacity(mostOnRoad);
+        death_enemy_list.EnsureCapacity(mostOnRoad);
+
         enemy_group ??= new GameObject("Enemy_group");
         hit_group ??= new GameObject("Hit_group");
         foreach (var skill in game_Manager.dataManager.SkillDB.skill_list)

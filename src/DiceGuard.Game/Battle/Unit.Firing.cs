@@ -16,6 +16,7 @@ public sealed partial class Unit
         firings = new(() => new Firing(this));
         firings.Reserve(2);
         typhoons = new(() => new Typhoon(this));
+        typhoons.Reserve(2);
         teleporting = new Teleporting(this);
     }
 

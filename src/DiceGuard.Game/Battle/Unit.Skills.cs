@@ -25,7 +25,8 @@ public sealed partial class Unit
     private readonly List<Unit> collaborationGroup = [];
     private readonly List<Unit> collaborationFrontier = [];
 
-    // Made with the dice and used for every typhoon and teleport it has.
+    // Made with the dice and used for every typhoon and teleport it has; a typhoon started as the
+    // last one ends runs beside it.
     private readonly FrameRoutines<Typhoon> typhoons;
     private readonly Teleporting teleporting;
 
