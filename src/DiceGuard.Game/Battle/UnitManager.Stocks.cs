@@ -13,6 +13,9 @@ public sealed partial class UnitManager
 
     private FreshStock bulletStock = null!;
 
+    // A mine's blast is a hit type of its own: the laying dice's name and a 2, built once a name.
+    private readonly List<(string Name, string Blast)> blastNames = [];
+
     /// <summary>The most shots in the air at once that the board was made ready for.</summary>
     public int MostShots { get; private set; }
 
@@ -75,6 +78,7 @@ public sealed partial class UnitManager
         {
             KeepMineWaits(battleDiceInfo_list[i].diceData!);
             DiceWaits.Of(Unit.TeleportSeconds(battleDiceInfo_list[i].unit_level));
+            BlastNameOf(battleDiceInfo_list[i].diceData!.Name ?? string.Empty);
         }
 
         Runtime.ReserveFrameRoom();
@@ -165,6 +169,22 @@ public sealed partial class UnitManager
                 }
             }
         }
+    }
+
+    /// <summary>The hit type of a blast of a mine laid by the dice named <paramref name="layer"/>; the deck's are made at load.</summary>
+    public string BlastNameOf(string layer)
+    {
+        foreach (var (name, blast) in blastNames)
+        {
+            if (name == layer)
+            {
+                return blast;
+            }
+        }
+
+        var made = layer + "2";
+        blastNames.Add((layer, made));
+        return made;
     }
 
     private bool HasDeckKind(int number)
