@@ -65,6 +65,9 @@ public sealed partial class EnemyManager : Behaviour
         waves = new(() => new Waves(this));
         countdowns = new(() => new Countdown(this));
         gatherings = new(() => new Gathering(this));
+
+        // A summons called as the last gathering ends runs beside it.
+        gatherings.Reserve(2);
     }
 
     private ResourceManager Looks => game_Manager.resourceManager;

@@ -43,8 +43,9 @@ public sealed class Penalty : Behaviour
     }
 
     // A splash hit in a series starts another pair beside those running, so there may be several of each;
-    // busy battles' longest series ran ten at once, made with the enemy rather than mid-play.
-    private const int SeriesRoom = 12;
+    // a slow's or a stop's countdown runs on while more hits start theirs. Busy battles ran up to
+    // about twenty at once; room for them is made with the enemy rather than mid-play.
+    private const int SeriesRoom = 24;
 
     private readonly FrameRoutines<Acting> acting;
     private readonly FrameRoutines<Countdown> countdowns;
