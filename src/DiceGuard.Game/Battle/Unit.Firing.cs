@@ -18,6 +18,7 @@ public sealed partial class Unit
         typhoons = new(() => new Typhoon(this));
         typhoons.Reserve(2);
         teleporting = new Teleporting(this);
+        installing = new Installing(this);
     }
 
     /// <summary>

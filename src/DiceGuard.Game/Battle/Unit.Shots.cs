@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
+using DiceGuard.Engine.Routines;
 using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
@@ -17,27 +18,27 @@ public sealed partial class Unit
     private static readonly Vector3 MuzzleLift = new(0f, 0.5f, 0f);
 
     /// <summary>Lays a mine at random moments, each eye shortening the interval a little.</summary>
-    public IEnumerator Installation()
-    {
-        while (is_installation)
-        {
-            damage = Get_attack_damage();
-            attack_delay = MineDelay(unit_skill!.Skill_delay, current_dice_eye);
-            speed = unitData!.Speed;
-            if (unit_skill.Skill_probability >= Random.NextInt(1, 99))
-            {
-                if (Manager.standby_mine_list.Count > 0)
-                {
-                    Recycle_mine();
-                }
-                else
-                {
-                    Create_mine();
-                }
-            }
+    public IEnumerator Installation() => installing.Restart();
 
-            yield return Manager.DiceWaits.Of(attack_delay);
+    /// <summary>One try at laying a mine; the wait until the next.</summary>
+    private WaitForSeconds TryLaying()
+    {
+        damage = Get_attack_damage();
+        attack_delay = MineDelay(unit_skill!.Skill_delay, current_dice_eye);
+        speed = unitData!.Speed;
+        if (unit_skill.Skill_probability >= Random.NextInt(1, 99))
+        {
+            if (Manager.standby_mine_list.Count > 0)
+            {
+                Recycle_mine();
+            }
+            else
+            {
+                Create_mine();
+            }
         }
+
+        return Manager.DiceWaits.Of(attack_delay);
     }
 
     /// <summary>A new bullet with one effect child per deck slot, the firing slot's shown in flight.</summary>
@@ -193,5 +194,30 @@ public sealed partial class Unit
 
         Debug.Log(Game_Manager.NoSkillToCopy);
         return false;
+    }
+
+    /// <summary>The mine laying routine, kept with the dice and started afresh for every kind it takes.</summary>
+    private sealed class Installing(Unit unit) : IEnumerator
+    {
+        public object? Current { get; private set; }
+
+        public Installing Restart()
+        {
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!unit.is_installation)
+            {
+                return false;
+            }
+
+            Current = unit.TryLaying();
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 }

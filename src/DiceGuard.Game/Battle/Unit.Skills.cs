@@ -29,6 +29,7 @@ public sealed partial class Unit
     // last one ends runs beside it.
     private readonly FrameRoutines<Typhoon> typhoons;
     private readonly Teleporting teleporting;
+    private readonly Installing installing;
 
     /// <summary>
     /// The number of dice of this kind in this dice's connected group, itself included, two dice being
