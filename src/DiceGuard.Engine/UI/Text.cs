@@ -13,8 +13,9 @@ public sealed class Text : Graphic
     private string value = "";
 
     // Characters set by SetText that no reader has asked for as a string yet: a text that changes
-    // every frame in a run that never draws it makes no garbage.
-    private char[] pending = [];
+    // every frame in a run that never draws it makes no garbage. Made with the text, with room for a
+    // label and any whole number, so a text first shown late in a battle allocates nothing.
+    private char[] pending = new char[RoomAtFirst];
     private int pendingLength = -1;
 
     /// <summary>The shown text; never null.</summary>
@@ -61,9 +62,8 @@ public sealed class Text : Graphic
 
         if (pending.Length < shown.Length)
         {
-            // Grows to the longest text shown, then stays; from the first, with room for a label and
-            // a whole number of any size, so a count gaining a digit late in a battle allocates nothing.
-            pending = new char[Math.Max(Math.Max(shown.Length, 2 * pending.Length), RoomAtFirst)];
+            // Grows to the longest text shown, then stays.
+            pending = new char[Math.Max(shown.Length, 2 * pending.Length)];
         }
 
         shown.CopyTo(pending);
@@ -73,12 +73,6 @@ public sealed class Text : Graphic
     /// <summary>Shows a whole number in decimal, as <see cref="SetText"/> does.</summary>
     public void SetNumber(int number)
     {
-        if (pending.Length < MostDigits)
-        {
-            // Room for any number from the first one, so a count that gains a digit late in a battle allocates nothing.
-            pending = new char[MostDigits];
-        }
-
         Span<char> digits = stackalloc char[MostDigits];
         number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
         SetText(digits[..length]);
