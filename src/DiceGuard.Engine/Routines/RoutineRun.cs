@@ -18,7 +18,6 @@ internal sealed class RoutineRun
     private const double TimeTolerance = 1e-6;
 
     // Made with room for a few nested iterators, so a place that served delayed calls first does not grow one later.
-    private readonly RoutineScheduler scheduler;
     private readonly Stack<IEnumerator> stack = new(4);
     private WaitKind waitKind;
     private double resumeAt;
@@ -33,10 +32,11 @@ internal sealed class RoutineRun
     private float delaySeconds;
     private bool delayWaited;
 
-    internal RoutineRun(RoutineScheduler scheduler)
-    {
-        this.scheduler = scheduler;
-    }
+    /// <summary>A run that belongs to one kept routine (<see cref="FrameRoutine"/>) and serves only it, never the scheduler's pool.</summary>
+    public bool IsKept { get; init; }
+
+    /// <summary>Whether it is in the scheduler's list of waiting routines, where a stopped run stays until the next sweep.</summary>
+    public bool IsListed => Index >= 0;
 
     public Behaviour Owner { get; private set; } = null!;
 
@@ -82,7 +82,7 @@ internal sealed class RoutineRun
         condition = null;
         awaited = default;
         delayedCall = null;
-        scheduler.NoteAwake(this);
+        Owner.Runtime.Routines.NoteAwake(this);
     }
 
     /// <summary>
@@ -113,7 +113,7 @@ internal sealed class RoutineRun
             Wait(WaitKind.NextFrame);
             readyFromFrame = long.MinValue;
             resumeAt = double.NegativeInfinity;
-            scheduler.NoteAwake(this);
+            Owner.Runtime.Routines.NoteAwake(this);
         }
     }
 

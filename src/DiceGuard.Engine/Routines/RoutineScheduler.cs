@@ -7,7 +7,8 @@ namespace DiceGuard.Engine.Routines;
 /// <summary>
 /// Resumes every waiting routine once a frame, after the behaviours' updates, in the order the
 /// routines were started. Routines started during the pass wait for the next frame. Ended routines
-/// go back to a pool, so starting one and making a delayed call allocate nothing once it is warm.
+/// go back to a pool, so starting one and making a delayed call allocate nothing once it is warm;
+/// a kept routine (<see cref="FrameRoutine"/>) runs on a run of its own and keeps it.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -18,6 +19,7 @@ public sealed class RoutineScheduler
     private readonly List<double> sleepsUntil = [];
     private readonly Stack<RoutineRun> spare = new();
     private readonly Runtime runtime;
+    private int sharedMade;
 
     internal RoutineScheduler(Runtime runtime)
     {
@@ -26,20 +28,37 @@ public sealed class RoutineScheduler
 
     public int RunningCount => running.Count;
 
-    /// <summary>Ended routines kept for reuse.</summary>
+    /// <summary>Ended routines kept for reuse by any routine.</summary>
     public int SpareCount => spare.Count;
 
     /// <summary>Routine objects the game keeps to start again (<see cref="FrameRoutine"/>), counted at their first start.</summary>
     public int KeptRoutineCount { get; private set; }
 
-    internal RoutineRun Start(Behaviour owner, IEnumerator routine)
+    internal RoutineRun Start(Behaviour owner, IEnumerator routine) => Start(owner, routine, Take());
+
+    /// <summary>Starts <paramref name="routine"/> on <paramref name="run"/>, one of its own or from the pool.</summary>
+    internal RoutineRun Start(Behaviour owner, IEnumerator routine, RoutineRun run)
     {
-        var run = Take();
         run.Begin(owner, routine);
         return run;
     }
 
     internal void NoteKeptRoutine() => KeptRoutineCount++;
+
+    /// <summary>
+    /// Makes room, at a load, for <paramref name="running"/> routines waiting at once, and spare runs
+    /// until <paramref name="shared"/> iterators and delayed calls can run together (kept routines bring their own).
+    /// </summary>
+    public void Reserve(int running, int shared)
+    {
+        this.running.EnsureCapacity(running);
+        sleepsUntil.EnsureCapacity(running);
+        while (sharedMade < shared)
+        {
+            spare.Push(new RoutineRun());
+            sharedMade++;
+        }
+    }
 
     internal RoutineRun Delay(Behaviour owner, Action call, float seconds)
     {
@@ -108,12 +127,24 @@ public sealed class RoutineScheduler
         }
     }
 
-    private RoutineRun Take() => spare.Count > 0 ? spare.Pop() : new RoutineRun(this);
+    private RoutineRun Take()
+    {
+        if (spare.Count > 0)
+        {
+            return spare.Pop();
+        }
+
+        sharedMade++;
+        return new RoutineRun();
+    }
 
     private void Recycle(RoutineRun run)
     {
         run.Recycle();
-        spare.Push(run);
+        if (!run.IsKept)
+        {
+            spare.Push(run);
+        }
     }
 
     /// <summary>Recycles the ended routines, keeping the order of the others; those before the first ended one stay where they are.</summary>

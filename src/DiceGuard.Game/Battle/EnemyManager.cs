@@ -4,7 +4,6 @@ using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Input;
 using DiceGuard.Engine.Mathematics;
 using DiceGuard.Engine.Scenes;
-using DiceGuard.Engine.UI;
 using DiceGuard.Game.App;
 using DiceGuard.Game.Data;
 
@@ -66,6 +65,9 @@ public sealed partial class EnemyManager : Behaviour
         waves = new(() => new Waves(this));
         countdowns = new(() => new Countdown(this));
         gatherings = new(() => new Gathering(this));
+
+        // A summons called as the last gathering ends runs beside it.
+        gatherings.Reserve(2);
     }
 
     private ResourceManager Looks => game_Manager.resourceManager;
@@ -96,8 +98,18 @@ public sealed partial class EnemyManager : Behaviour
             }
         }
 
+        // A wave's enemies, the boss and the boss's summons can all stand on the road at once.
+        var mostOnRoad = max_EnemyCount + 1 + SkillManager.Summons;
+        enemy_list.EnsureCapacity(mostOnRoad);
+        death_enemy_list.EnsureCapacity(mostOnRoad);
+
         enemy_group ??= new GameObject("Enemy_group");
         hit_group ??= new GameObject("Hit_group");
+        foreach (var skill in game_Manager.dataManager.SkillDB.skill_list)
+        {
+            WaitOf(skill.Skill_delay);
+        }
+
         Re_Enemy_Add();
     }
 
@@ -135,6 +147,9 @@ public sealed partial class EnemyManager : Behaviour
 
         var hitManager = enemyObject.AddComponent<HitManager>();
         GiveFont(hitManager);
+
+        // Every shot landing on it starts a delayed call that hides its hit effect again.
+        enemy.ReserveRoutineRoom(game_Manager.unitManager.MostShots);
 
         enemyObject.Name = name_count.ToString(CultureInfo.InvariantCulture);
         name_count++;
@@ -199,7 +214,7 @@ public sealed partial class EnemyManager : Behaviour
         boss.hp = (waveCount * 0.05f * health) + health + _addBossHp;
 
         // The enemy object keeps its record from boss to boss; a kind without a skill gets a blank one.
-        boss.skillData ??= new SkillData();
+        boss.skillData ??= boss.BossSkill;
         game_Manager.Add_skillData(boss.skillData, FindBossSkill(boss.enemyDate) ?? BlankSkill);
 
         Enemy_Body_Setting(boss.enemyDate.Number, bossObject);

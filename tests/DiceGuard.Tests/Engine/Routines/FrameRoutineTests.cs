@@ -57,6 +57,29 @@ public sealed class FrameRoutineTests
         Assert.Equal(2, set.Count);
     }
 
+    [Fact]
+    public void A_routine_object_runs_on_a_place_of_its_own_and_a_restart_in_the_frame_it_was_stopped_runs_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        var probe = new GameObject("probe").AddComponent<RoutineProbe>();
+        var counting = new Counting(steps: 3);
+
+        counting.StartOn(probe);
+        host.RunFrames(3);
+        Assert.Equal(0, host.Runtime.Routines.SpareCount);
+
+        // Stopped and started again before the scheduler has swept the stopped one away.
+        counting.Seen.Clear();
+        counting.StartOn(probe);
+        probe.StopAllCoroutines();
+        counting.StartOn(probe);
+        host.RunFrames(3);
+
+        Assert.Equal([1, 1, 2, 3], counting.Seen);
+        Assert.False(counting.IsRunning);
+    }
+
     [Theory]
     [InlineData(true, "sleeper 1, waker 1, waker 2, waker 3, sleeper 4, waker 4")]
     [InlineData(false, "waker 1, sleeper 1, waker 2, waker 3, sleeper 3, waker 4")]
@@ -112,7 +135,7 @@ public sealed class FrameRoutineTests
     }
 
     [Fact]
-    public void A_sleeping_routine_whose_owner_is_switched_off_ends_and_its_run_serves_again()
+    public void A_sleeping_routine_whose_owner_is_switched_off_leaves_the_waiting_ones_and_can_start_again()
     {
         using var host = new HeadlessHost();
         host.Start(BuiltScenes.Empty(host));
@@ -122,14 +145,17 @@ public sealed class FrameRoutineTests
         sleeper.StartOn(probe);
         host.RunFrames(1);
         Assert.Equal(1, routines.RunningCount);
-        var spare = routines.SpareCount;
 
         probe.GameObject.SetActive(false);
         host.RunFrames(1);
-
         Assert.False(sleeper.IsRunning);
         Assert.Equal(0, routines.RunningCount);
-        Assert.Equal(spare + 1, routines.SpareCount);
+
+        probe.GameObject.SetActive(true);
+        sleeper.StartOn(probe);
+        host.RunFrames(1);
+        Assert.True(sleeper.IsRunning);
+        Assert.Equal(1, routines.RunningCount);
     }
 
     /// <summary>Which routine stepped in which frame, counted from 1 for the frame the journal was made in.</summary>

@@ -1,6 +1,6 @@
-using DiceGuard.Engine.UI;
+using DiceGuard.Game.Battle;
 
-namespace DiceGuard.Tests.Engine.UI;
+namespace DiceGuard.Tests.Battle;
 
 /// <summary>Words and whole numbers written one after another into kept characters.</summary>
 public sealed class CharWriterTests
