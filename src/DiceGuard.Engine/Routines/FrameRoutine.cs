@@ -7,7 +7,8 @@ namespace DiceGuard.Engine.Routines;
 /// A routine of one step a frame kept as an object of its own rather than a compiler iterator, so it
 /// is made once and started again and again without garbage. Each start runs <see cref="Begin"/>
 /// and then <see cref="Step"/> in its first step, and <see cref="Step"/> once a frame after that,
-/// until it returns false.
+/// until it returns false. A step may put it to sleep instead: no step comes until
+/// <see cref="Wake"/> or a set game time, and a sleeping routine keeps its turn among the others.
 /// </summary>
 public abstract class FrameRoutine : IEnumerator
 {
@@ -17,12 +18,16 @@ public abstract class FrameRoutine : IEnumerator
     private bool begun;
     private bool starting;
     private bool everStarted;
+    private bool sleeping;
     private Coroutine run;
 
     /// <summary>Whether its last start is still running, so it cannot serve another yet.</summary>
     public bool IsRunning => starting || !run.IsDone;
 
-    object? IEnumerator.Current => null;
+    object? IEnumerator.Current => sleeping ? Sleep.Marker : null;
+
+    /// <summary>The game time a sleep asked for by the last step ends at.</summary>
+    internal double SleepsUntil { get; private set; }
 
     /// <summary>Starts it afresh as a routine of <paramref name="owner"/>; the first step runs now.</summary>
     public Coroutine StartOn(Behaviour owner)
@@ -55,8 +60,12 @@ public abstract class FrameRoutine : IEnumerator
         return run;
     }
 
+    /// <summary>Lets a sleeping routine step again from its next turn, which in a pass over the routines not yet at it is this frame's.</summary>
+    public void Wake() => run.Run?.Wake();
+
     public bool MoveNext()
     {
+        sleeping = false;
         if (!begun)
         {
             begun = true;
@@ -75,4 +84,21 @@ public abstract class FrameRoutine : IEnumerator
 
     /// <summary>One frame's work; false ends the routine.</summary>
     protected abstract bool Step();
+
+    /// <summary>From a step that returns true: no further step until <see cref="Wake"/>, or the first frame whose game time reaches <paramref name="gameTime"/>.</summary>
+    protected void SleepUntil(double gameTime)
+    {
+        sleeping = true;
+        SleepsUntil = gameTime;
+    }
+
+    /// <summary>What a step that asked for sleep yields.</summary>
+    internal sealed class Sleep
+    {
+        public static readonly Sleep Marker = new();
+
+        private Sleep()
+        {
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Engine.Routines;
@@ -20,7 +21,11 @@ internal sealed class RoutineRun
     private readonly Stack<IEnumerator> stack = new(4);
     private WaitKind waitKind;
     private double resumeAt;
-    private long resumeAfterFrame;
+
+    // A wait of frames or game seconds, or a sleep, is ready from a frame and a game time, tested
+    // without a call; the other waits ask their condition.
+    private bool waitsOnCondition;
+    private long readyFromFrame;
     private Func<bool>? condition;
     private Coroutine awaited;
     private Action? delayedCall;
@@ -31,9 +36,15 @@ internal sealed class RoutineRun
     public bool IsKept { get; init; }
 
     /// <summary>Whether it is in the scheduler's list of waiting routines, where a stopped run stays until the next sweep.</summary>
-    public bool IsListed { get; set; }
+    public bool IsListed => Index >= 0;
 
     public Behaviour Owner { get; private set; } = null!;
+
+    /// <summary>Where it stands among the scheduler's waiting routines; -1 while it is not among them.</summary>
+    internal int Index { get; set; } = -1;
+
+    /// <summary>The game time a sleep lasts until; minus infinity for any other wait, or once done.</summary>
+    internal double SleepsUntil => waitKind == WaitKind.Asleep && !IsDone ? resumeAt : double.NegativeInfinity;
 
     public int Generation { get; private set; }
 
@@ -61,6 +72,7 @@ internal sealed class RoutineRun
         Stop();
         Generation++;
         Owner = null!;
+        Index = -1;
     }
 
     internal void Stop()
@@ -70,18 +82,40 @@ internal sealed class RoutineRun
         condition = null;
         awaited = default;
         delayedCall = null;
+        Owner.Runtime.Routines.NoteAwake(this);
     }
 
-    internal bool IsReady(Runtime runtime) => waitKind switch
+    /// <summary>
+    /// Whether the wait is over in the frame numbered <paramref name="frame"/>, at game time
+    /// <paramref name="elapsedWithTolerance"/> (the game time plus the rounding allowance): a wait of
+    /// game seconds lets a frame pass too, even a wait of 0.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool IsReady(Runtime runtime, long frame, double elapsedWithTolerance) =>
+        waitsOnCondition ? IsConditionMet(runtime) : frame >= readyFromFrame && elapsedWithTolerance >= resumeAt;
+
+    /// <summary>The game time as <see cref="IsReady"/> takes it.</summary>
+    internal static double WithTolerance(double elapsed) => elapsed + TimeTolerance;
+
+    private bool IsConditionMet(Runtime runtime) => waitKind switch
     {
-        WaitKind.NextFrame => runtime.Time.FrameCount > resumeAfterFrame,
-        WaitKind.GameSeconds => runtime.Time.Elapsed + TimeTolerance >= resumeAt,
         WaitKind.RealSeconds => runtime.Time.UnscaledElapsed + TimeTolerance >= resumeAt,
         WaitKind.Until => condition!(),
         WaitKind.While => !condition!(),
-        WaitKind.Routine => awaited.IsDone,
-        _ => true,
+        _ => awaited.IsDone,
     };
+
+    /// <summary>Ends a sleep of a frame routine: ready at its next turn.</summary>
+    internal void Wake()
+    {
+        if (waitKind == WaitKind.Asleep)
+        {
+            Wait(WaitKind.NextFrame);
+            readyFromFrame = long.MinValue;
+            resumeAt = double.NegativeInfinity;
+            Owner.Runtime.Routines.NoteAwake(this);
+        }
+    }
 
     /// <summary>Runs steps until the routine waits or ends.</summary>
     internal void Advance(Runtime runtime)
@@ -122,10 +156,16 @@ internal sealed class RoutineRun
             {
                 case null:
                     Wait(WaitKind.NextFrame);
-                    resumeAfterFrame = runtime.Time.FrameCount;
+                    readyFromFrame = runtime.Time.FrameCount + 1;
+                    resumeAt = double.NegativeInfinity;
                     return;
                 case WaitForSeconds wait:
                     WaitGameSeconds(runtime, wait.Seconds);
+                    return;
+                case FrameRoutine.Sleep:
+                    Wait(WaitKind.Asleep);
+                    readyFromFrame = long.MinValue;
+                    resumeAt = ((FrameRoutine)top).SleepsUntil;
                     return;
                 case WaitForSecondsRealtime wait:
                     Wait(WaitKind.RealSeconds);
@@ -167,9 +207,6 @@ internal sealed class RoutineRun
         }
     }
 
-    /// <summary>A game-seconds wait must also let a frame pass, even a wait of 0.</summary>
-    internal bool HasFramePassed(Runtime runtime) => waitKind != WaitKind.GameSeconds || runtime.Time.FrameCount > resumeAfterFrame;
-
     private void AdvanceDelayedCall(Runtime runtime)
     {
         if (!delayWaited)
@@ -193,7 +230,7 @@ internal sealed class RoutineRun
     {
         Wait(WaitKind.GameSeconds);
         resumeAt = runtime.Time.Elapsed + seconds;
-        resumeAfterFrame = runtime.Time.FrameCount;
+        readyFromFrame = runtime.Time.FrameCount + 1;
     }
 
     private void Finish()
@@ -205,6 +242,7 @@ internal sealed class RoutineRun
     private void Wait(WaitKind kind)
     {
         waitKind = kind;
+        waitsOnCondition = kind is WaitKind.RealSeconds or WaitKind.Until or WaitKind.While or WaitKind.Routine;
         condition = null;
         awaited = default;
     }
@@ -217,5 +255,6 @@ internal sealed class RoutineRun
         Until,
         While,
         Routine,
+        Asleep,
     }
 }

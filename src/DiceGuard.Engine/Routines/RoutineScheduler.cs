@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Engine.Routines;
@@ -12,6 +13,10 @@ namespace DiceGuard.Engine.Routines;
 public sealed class RoutineScheduler
 {
     private readonly List<RoutineRun> running = [];
+
+    // Beside each waiting routine, the game time its sleep lasts until (minus infinity when it does
+    // not sleep): the pass skips a sleeper on this dense list without touching the routine itself.
+    private readonly List<double> sleepsUntil = [];
     private readonly Stack<RoutineRun> spare = new();
     private readonly Runtime runtime;
     private int sharedMade;
@@ -47,6 +52,7 @@ public sealed class RoutineScheduler
     public void Reserve(int running, int shared)
     {
         this.running.EnsureCapacity(running);
+        sleepsUntil.EnsureCapacity(running);
         while (sharedMade < shared)
         {
             spare.Push(new RoutineRun());
@@ -71,21 +77,45 @@ public sealed class RoutineScheduler
         }
         else
         {
+            run.Index = running.Count;
             running.Add(run);
-            run.IsListed = true;
+            sleepsUntil.Add(run.SleepsUntil);
+        }
+    }
+
+    /// <summary>A woken or stopped routine is visited again from the pass's next look at it.</summary>
+    internal void NoteAwake(RoutineRun run)
+    {
+        if (run.Index >= 0)
+        {
+            sleepsUntil[run.Index] = double.NegativeInfinity;
         }
     }
 
     internal void ResumeReady()
     {
-        var count = running.Count;
+        // Time moves only between frames, so the whole pass reads the same frame and game time.
+        var time = runtime.Time;
+        var frame = time.FrameCount;
+        var elapsed = RoutineRun.WithTolerance(time.Elapsed);
+
+        // Routines started during the pass join the end of the list and wait for the next frame;
+        // nothing leaves it before the sweep, so the span's first entries stay as they are.
+        // The sleep times are read through their list, which a wake in the pass may write after a start grew it.
+        var routines = CollectionsMarshal.AsSpan(running);
         var anyDone = false;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < routines.Length; i++)
         {
-            var routine = running[i];
-            if (!routine.IsDone && routine.HasFramePassed(runtime) && routine.IsReady(runtime))
+            if (sleepsUntil[i] > elapsed)
+            {
+                continue;
+            }
+
+            var routine = routines[i];
+            if (!routine.IsDone && routine.IsReady(runtime, frame, elapsed))
             {
                 routine.Advance(runtime);
+                sleepsUntil[i] = routine.SleepsUntil;
             }
 
             anyDone |= routine.IsDone;
@@ -111,29 +141,38 @@ public sealed class RoutineScheduler
     private void Recycle(RoutineRun run)
     {
         run.Recycle();
-        run.IsListed = false;
         if (!run.IsKept)
         {
             spare.Push(run);
         }
     }
 
+    /// <summary>Recycles the ended routines, keeping the order of the others; those before the first ended one stay where they are.</summary>
     private void SweepDone()
     {
+        var routines = CollectionsMarshal.AsSpan(running);
         var kept = 0;
-        for (var i = 0; i < running.Count; i++)
+        while (kept < routines.Length && !routines[kept].IsDone)
         {
-            var routine = running[i];
+            kept++;
+        }
+
+        for (var i = kept; i < routines.Length; i++)
+        {
+            var routine = routines[i];
             if (routine.IsDone)
             {
                 Recycle(routine);
             }
             else
             {
-                running[kept++] = routine;
+                routine.Index = kept;
+                routines[kept] = routine;
+                sleepsUntil[kept++] = sleepsUntil[i];
             }
         }
 
         running.RemoveRange(kept, running.Count - kept);
+        sleepsUntil.RemoveRange(kept, sleepsUntil.Count - kept);
     }
 }

@@ -30,6 +30,12 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>
+    /// Told after every change of this object's own position, rotation, scale or parent, so a reader
+    /// can keep what it derived from them; a parent's change is told to the parent's watcher only.
+    /// </summary>
+    public ITransformWatcher? Watcher { get; set; }
+
     public int ChildCount => children.Count;
 
     public Vector3 LocalPosition
@@ -38,7 +44,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -48,7 +54,7 @@ public sealed class Transform
         set
         {
             localRotation = Quaternion.Normalize(value);
-            MarkStale();
+            Changed();
         }
     }
 
@@ -58,7 +64,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -181,7 +187,7 @@ public sealed class Transform
         }
 
         Parent = parent;
-        MarkStale();
+        Changed();
         GameObject.Runtime.MarkSceneChanged();
         if (parent is null)
         {
@@ -262,13 +268,19 @@ public sealed class Transform
         }
 
         Parent = null;
-        MarkStale();
+        Changed();
     }
 
     private List<Transform> Siblings =>
         Parent?.children ?? GameObject.Scene?.RootTransforms ?? throw new InvalidOperationException($"{GameObject.Name} belongs to no scene");
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;
+
+    private void Changed()
+    {
+        MarkStale();
+        Watcher?.Moved(this);
+    }
 
     private void MarkStale()
     {

@@ -116,7 +116,9 @@ public sealed class Bullet : Behaviour
             return false;
         }
 
-        if (Vector3.Distance(bullet.Position, aim) < ContactDistance)
+        // Read once: turning the bullet leaves where it is.
+        var at = bullet.Position;
+        if (Vector3.Distance(at, aim) < ContactDistance)
         {
             var enemy = target.GetComponent<Enemy>()!;
             if (skillData?.Caster == BattleCaster)
@@ -139,8 +141,8 @@ public sealed class Bullet : Behaviour
             return false;
         }
 
-        bullet.Rotation = Rotation.LookRotation(aim - bullet.Position);
-        bullet.Position = Rotation.MoveTowards(bullet.Position, aim, Time.DeltaTime * speed);
+        bullet.Rotation = Rotation.LookRotation(aim - at);
+        bullet.Position = Rotation.MoveTowards(at, aim, Time.DeltaTime * speed);
         return true;
     }
 

@@ -83,6 +83,7 @@ public sealed class Enemy : Behaviour
     public void Set_Enemy()
     {
         var root = Transform;
+        game_Manager.unitManager.Dozing.Follow(root);
         ant = root.GetChild(0).GameObject.GetComponent<Animator>()!;
         hit_audioSource = GameObject.GetComponent<AudioSource>()!;
         penalty_slow = root.GetChild(2).GameObject;

@@ -56,13 +56,19 @@ public sealed class MergeTargets : Behaviour
 
         for (var i = 0; i < dice.Count; i++)
         {
-            var unit = dice[i].GetComponent<Unit>()!;
-            var marked = held is not null && unit != held && held.MergesWith(unit);
+            // With nothing held no dice is marked, and none is looked up.
+            var marked = held is not null && IsPartner(held, dice[i]);
             var mark = dice[i].Transform.GetChild(MarkChild).GameObject;
             if (mark.ActiveSelf != marked)
             {
                 mark.SetActive(marked);
             }
         }
+    }
+
+    private static bool IsPartner(Unit held, GameObject dice)
+    {
+        var unit = dice.GetComponent<Unit>()!;
+        return unit != held && held.MergesWith(unit);
     }
 }

@@ -139,11 +139,30 @@ public sealed class Mine : Behaviour
         protected override bool Step() => mine.Fly();
     }
 
-    private sealed class Waiting(Mine mine) : FrameRoutine
+    /// <summary>The wait: a look every frame while an enemy is near, asleep while none is, and the fizzle.</summary>
+    private sealed class Waiting : FrameRoutine
     {
-        private double waited;
+        // Woken this long before the fizzle, to reach it by looks of its own; far more than rounding.
+        private const double FizzleWakeEarly = 1;
 
-        protected override void Begin() => waited = 0;
+        private readonly Mine mine;
+        private readonly DozingMines.Sleeper sleeper;
+
+        // The game time just before the first look's frame: the time waited is the frames' steps since,
+        // summed exactly as a sum of each look's step would be.
+        private double before;
+
+        public Waiting(Mine mine)
+        {
+            this.mine = mine;
+            sleeper = new DozingMines.Sleeper(this);
+        }
+
+        protected override void Begin()
+        {
+            before = mine.Time.Elapsed - mine.Time.DeltaTime;
+            sleeper.Field?.Forget(sleeper);
+        }
 
         protected override bool Step()
         {
@@ -152,9 +171,14 @@ public sealed class Mine : Behaviour
                 return false;
             }
 
-            waited += mine.Time.DeltaTime;
-            if (waited < WaitingSeconds)
+            var time = mine.Time;
+            if (time.Elapsed - before < WaitingSeconds)
             {
+                if (mine.game_Manager.unitManager.Dozing.TrySleep(sleeper, mine.Transform))
+                {
+                    SleepUntil(before + WaitingSeconds - FizzleWakeEarly);
+                }
+
                 return true;
             }
 

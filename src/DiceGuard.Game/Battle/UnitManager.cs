@@ -35,6 +35,9 @@ public sealed partial class UnitManager : Behaviour
     public GameObject bullet_group = null!;
     public GameObject mine_group = null!;
 
+    /// <summary>The waiting mines asleep while no enemy is near.</summary>
+    public DozingMines Dozing { get; } = new();
+
     // Scratch lists reused by every purchase and every stop, so neither allocates.
     private readonly List<GameObject> freeCells = [];
     private readonly List<GameObject> returning = [];

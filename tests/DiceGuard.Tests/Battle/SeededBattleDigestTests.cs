@@ -29,18 +29,41 @@ public sealed class SeededBattleDigestTests
         "56385a0a1553a11d",
     ];
 
-    [Fact]
-    public void Every_frame_of_a_busy_seeded_battle_matches_the_fingerprints_of_the_earlier_build()
+    // The bench's deck: splash mines and the stop as well. Taken from the build before waiting mines
+    // slept while no enemy was near, which must leave every frame as it was.
+    private static readonly string[] PinnedMinesAndStops =
+    [
+        "1d4b214b442b1d3c",
+        "e5d1e09f14c152b7",
+        "a102c32feefdb963",
+        "1f25653b589aea65",
+        "62216c7be24ff638",
+        "c7164b6801efe479",
+        "d99b762125d8891a",
+        "6760d5e315037a61",
+        "3a738e8514b3eb9e",
+        "27b4bb39832bc4f0",
+    ];
+
+    public static TheoryData<int[], string[]> Battles => new()
     {
-        using var busy = new BusyBattle(seed: 13, BusyBattle.EveryKindOfWork);
+        { BusyBattle.EveryKindOfWork, Pinned },
+        { [2, 3, 4, 9, 13, 15], PinnedMinesAndStops },
+    };
+
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void Every_frame_of_a_busy_seeded_battle_matches_the_fingerprints_of_the_earlier_build(int[] deck, string[] pinned)
+    {
+        using var busy = new BusyBattle(seed: 13, deck);
         var seen = new List<string>();
         var folded = 0UL;
-        for (var checkpoint = 0; checkpoint < Pinned.Length; checkpoint++)
+        for (var checkpoint = 0; checkpoint < pinned.Length; checkpoint++)
         {
             busy.RunFrames(FramesPerCheckpoint, frame => folded = (folded * 31) ^ frame.Digest());
             seen.Add(folded.ToString("x16", CultureInfo.InvariantCulture));
         }
 
-        Assert.Equal(Pinned, seen);
+        Assert.Equal(pinned, seen);
     }
 }

@@ -40,6 +40,64 @@ public sealed class TransformCacheTests
         Assert.Equal(fresh.Middle.InverseTransformPoint(Vector3.UnitX), read.Middle.InverseTransformPoint(Vector3.UnitX));
     }
 
+    [Theory]
+    [InlineData("move root", "turn root")]
+    [InlineData("move root", "turn middle")]
+    [InlineData("scale middle", "turn root")]
+    [InlineData("move leaf", "move root")]
+    public void A_tree_read_between_a_move_and_a_turn_reads_as_one_never_read(string first, string then)
+    {
+        using var host = new HeadlessHost();
+        var read = Chain();
+        var fresh = Chain();
+        ReadAll(read);
+
+        // A move keeps the world rotations, a turn must still reach them.
+        Change(read, first);
+        ReadAll(read);
+        Change(read, then);
+        Change(fresh, first);
+        Change(fresh, then);
+
+        Assert.Equal(fresh.Leaf.Rotation, read.Leaf.Rotation);
+        Assert.Equal(fresh.Middle.Rotation, read.Middle.Rotation);
+        Assert.Equal(fresh.Leaf.Position, read.Leaf.Position);
+        Assert.Equal(fresh.Leaf.LocalToWorld, read.Leaf.LocalToWorld);
+        Assert.Equal(fresh.Leaf.InverseTransformPoint(new Vector3(3, -2, 5)), read.Leaf.InverseTransformPoint(new Vector3(3, -2, 5)));
+    }
+
+    private static void ReadAll((Transform Root, Transform Middle, Transform Leaf, Transform Other) tree)
+    {
+        foreach (var transform in new[] { tree.Root, tree.Middle, tree.Leaf })
+        {
+            _ = transform.Position;
+            _ = transform.Rotation;
+            _ = transform.InverseTransformPoint(Vector3.One);
+        }
+    }
+
+    private static void Change((Transform Root, Transform Middle, Transform Leaf, Transform Other) tree, string change)
+    {
+        switch (change)
+        {
+            case "move root":
+                tree.Root.LocalPosition += new Vector3(1, -2, 0.5f);
+                break;
+            case "move leaf":
+                tree.Leaf.LocalPosition += new Vector3(0, 3, 1);
+                break;
+            case "scale middle":
+                tree.Middle.LocalScale = new Vector3(2, 0.5f, 1);
+                break;
+            case "turn root":
+                tree.Root.LocalRotation = Rotation.Euler(10, 70, -5);
+                break;
+            default:
+                tree.Middle.LocalRotation = Rotation.Euler(-20, 15, 35);
+                break;
+        }
+    }
+
     private static void Apply((Transform Root, Transform Middle, Transform Leaf, Transform Other) tree, string change)
     {
         switch (change)

@@ -240,4 +240,65 @@ public sealed class TransformTests
 
         return names;
     }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("local position")]
+    [InlineData("rotation")]
+    [InlineData("euler angles")]
+    [InlineData("scale")]
+    [InlineData("position and rotation")]
+    [InlineData("parent")]
+    public void A_watcher_is_told_of_every_change_of_its_own_transform_and_not_of_a_parent_s(string change)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var parent = new GameObject("parent");
+        var other = new GameObject("other");
+        var watched = new GameObject("watched", parent.Transform).Transform;
+        var watcher = new CountingWatcher();
+        watched.Watcher = watcher;
+
+        parent.Transform.Position = new Vector3(1, 2, 3);
+        Assert.Equal(0, watcher.Told);
+        switch (change)
+        {
+            case "position":
+                watched.Position = Vector3.One;
+                break;
+            case "local position":
+                watched.LocalPosition = Vector3.One;
+                break;
+            case "rotation":
+                watched.Rotation = Quaternion.CreateFromYawPitchRoll(1, 0, 0);
+                break;
+            case "euler angles":
+                watched.LocalEulerAngles = new Vector3(0, 30, 0);
+                break;
+            case "scale":
+                watched.LocalScale = new Vector3(2, 2, 2);
+                break;
+            case "position and rotation":
+                watched.SetLocalPositionAndRotation(Vector3.One, Quaternion.CreateFromYawPitchRoll(1, 0, 0));
+                break;
+            default:
+                watched.SetParent(other.Transform, worldPositionStays: false);
+                break;
+        }
+
+        Assert.True(watcher.Told > 0);
+        Assert.Same(watched, watcher.Last);
+    }
+
+    private sealed class CountingWatcher : ITransformWatcher
+    {
+        public int Told { get; private set; }
+
+        public Transform? Last { get; private set; }
+
+        public void Moved(Transform transform)
+        {
+            Told++;
+            Last = transform;
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using DiceGuard.Engine.Hosting;
 
 namespace DiceGuard.Bench.Battle;
@@ -16,8 +17,10 @@ internal static class BattleSpeed
 {
     public const double FirstMinute = 60;
 
-    // Long enough for bosses, kills, mines and merges, and a few wall seconds for the JIT's tiering.
-    public const double DefaultWarmUp = 900;
+    // Long enough for bosses, kills, mines and merges, and a few wall seconds for the JIT's tiering:
+    // the tiering waits while new code still comes, and after 900 s of battle the routine pass was
+    // still running its first tiers (60 s read 2500x then, 4700x after an hour).
+    public const double DefaultWarmUp = 3600;
 
     public static readonly double[] DefaultAges = [60, 300, 900];
 
@@ -68,11 +71,7 @@ internal static class BattleSpeed
             }
 
             var ageBefore = battle.Age;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var ticksBefore = Stopwatch.GetTimestamp();
-            battle.Frame();
-            var ticks = Stopwatch.GetTimestamp() - ticksBefore;
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            var (ticks, bytes) = TimedFrame(battle);
             if (open is not null)
             {
                 open.Add(ticks, bytes, battle.Age - ageBefore);
@@ -103,11 +102,26 @@ internal static class BattleSpeed
         {
             while (battle.Age < seconds)
             {
-                battle.Frame();
+                TimedFrame(battle);
             }
         }
 
         return wall.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>
+    /// One frame with its wall ticks and bytes. The warm-up goes through this very method, so what the
+    /// measured frames call has been compiled at its optimised tier: a loop calling the frame directly
+    /// had it inlined into the warm-up's loop, and the measured loop met it cold.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (long Ticks, long Bytes) TimedFrame(HeadlessBattle battle)
+    {
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var ticksBefore = Stopwatch.GetTimestamp();
+        battle.Frame();
+        var ticks = Stopwatch.GetTimestamp() - ticksBefore;
+        return (ticks, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
