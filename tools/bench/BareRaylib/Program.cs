@@ -40,7 +40,7 @@ foreach (var line in File.ReadAllLines(scenePath))
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(540, 960, "Bare Raylib");
 Raylib.SetTargetFPS(0);
 
@@ -109,17 +109,19 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seco
         Raylib.DrawText(line, (int)box.X, (int)box.Y, size, Color.White);
     }
 
-    if (screenshot is not null && clock.Elapsed.TotalSeconds >= warmup)
+    // The photographed frame is not timed: the game's side takes its picture between two frames.
+    var photographed = screenshot is not null && clock.Elapsed.TotalSeconds >= warmup;
+    if (photographed)
     {
         Rlgl.DrawRenderBatchActive();
         var shown = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(shown, screenshot);
+        Raylib.ExportImage(shown, screenshot!);
         Raylib.UnloadImage(shown);
         screenshot = null;
     }
 
     Raylib.EndDrawing();
-    if (clock.Elapsed.TotalSeconds >= warmup)
+    if (clock.Elapsed.TotalSeconds >= warmup && !photographed)
     {
         frames.Add(Stopwatch.GetTimestamp() - start);
     }
