@@ -292,11 +292,19 @@ public sealed class WindowHost : IGameDriver, IDisposable
     private void Draw(GameArea area, int framebufferWidth, int framebufferHeight)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        var size = new ScreenSize(area.Width, area.Height);
+
+        // The bars are what this clear leaves; without bars the first camera may clear everything itself.
+        var barless = !area.IsEmpty && area.Width == framebufferWidth && area.Height == framebufferHeight;
+        if (!barless || !WorldRenderer.ClearsWholeArea(scene, size))
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+
         if (!area.IsEmpty)
         {
-            // Straight onto the screen: the bars are what the clear left.
-            DrawGame(new ScreenSize(area.Width, area.Height), GlViewport.OfArea(area, framebufferHeight));
+            // Straight onto the screen.
+            DrawGame(size, GlViewport.OfArea(area, framebufferHeight));
             hasFrame = true;
             drawnArea = area;
             drawnWidth = framebufferWidth;

@@ -117,6 +117,17 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// True when the first camera to draw clears all of the game area (colour and depth), so a clear
+    /// of the area before it would be painted over unseen.
+    /// </summary>
+    internal static bool ClearsWholeArea(SceneContents scene, ScreenSize gameArea)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Cameras.Count > 0
+            && RaylibMatrices.Viewport(scene.Cameras[0].ViewportPixels(gameArea), gameArea.Height) == new GlViewport(0, 0, gameArea.Width, gameArea.Height);
+    }
+
     public void Dispose()
     {
         if (disposed)
