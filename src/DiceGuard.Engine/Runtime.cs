@@ -150,6 +150,12 @@ public sealed class Runtime : IDisposable
         Scenes.ApplyPendingLoad();
     }
 
+    /// <summary>
+    /// Makes room in the frame's passes for every behaviour made so far to be live at once: a scene
+    /// that made its pooled objects ahead calls it once they are made, so no pass grows mid-play.
+    /// </summary>
+    public void ReserveFrameRoom() => frameLoop.EnsureCapacity((int)nextCreationOrder);
+
     public void MakeCurrent() => current = this;
 
     public void Dispose()

@@ -28,5 +28,13 @@ public sealed class Material
     /// <summary>A separate material with the same settings and name; changing it leaves this one alone.</summary>
     public Material Copy() => new(Name, Color) { Source = Source ?? this };
 
+    /// <summary>Takes the settings and name of <paramref name="source"/>, and becomes a copy of what it copies.</summary>
+    public void CopyFrom(Material source)
+    {
+        Name = source.Name;
+        Color = source.Color;
+        Source = source.Source ?? source;
+    }
+
     public override string ToString() => Name;
 }

@@ -47,6 +47,26 @@ public sealed class MeshRenderer : Component
         set => SharedMaterial = value;
     }
 
+    /// <summary>
+    /// This renderer's own copy of <paramref name="source"/>, as assigning it and reading
+    /// <see cref="Material"/> gives, but made by refilling the copy it already owns: a pooled object
+    /// dressed again and again keeps one material.
+    /// </summary>
+    public Material OwnCopyOf(Material source)
+    {
+        if (ownsMaterial && material is not null)
+        {
+            material.CopyFrom(source);
+        }
+        else
+        {
+            material = source.Copy();
+            ownsMaterial = true;
+        }
+
+        return material;
+    }
+
     /// <summary>True once <see cref="Material"/> has made this renderer's own copy.</summary>
     public bool HasOwnMaterial => ownsMaterial;
 

@@ -11,6 +11,9 @@ namespace DiceGuard.Engine.Routines;
 /// </summary>
 public abstract class FrameRoutine : IEnumerator
 {
+    // Its own run, made with it: a routine kept with a pooled object brings what it runs on, so
+    // making the objects ahead makes their routines' room too.
+    private readonly RoutineRun ownRun = new() { IsKept = true };
     private bool begun;
     private bool starting;
     private bool everStarted;
@@ -41,7 +44,8 @@ public abstract class FrameRoutine : IEnumerator
         starting = true;
         try
         {
-            run = owner.StartCoroutine(this);
+            // A run stopped in this frame stays listed until the scheduler's next sweep; meanwhile the pool serves.
+            run = ownRun.IsListed ? owner.StartCoroutine(this) : owner.StartCoroutine(this, ownRun);
         }
         finally
         {

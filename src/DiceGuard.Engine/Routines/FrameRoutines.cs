@@ -12,6 +12,16 @@ public sealed class FrameRoutines<T>(Func<T> make)
     /// <summary>How many have been made.</summary>
     public int Count => made.Count;
 
+    /// <summary>Makes routines ahead until there are <paramref name="count"/>, so that many can run at once without a later one allocating.</summary>
+    public void Reserve(int count)
+    {
+        made.EnsureCapacity(count);
+        while (made.Count < count)
+        {
+            made.Add(make());
+        }
+    }
+
     /// <summary>A routine free to start: set it up, then <see cref="FrameRoutine.StartOn"/>.</summary>
     public T Free()
     {

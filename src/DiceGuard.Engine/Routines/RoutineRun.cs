@@ -27,6 +27,12 @@ internal sealed class RoutineRun
     private float delaySeconds;
     private bool delayWaited;
 
+    /// <summary>A run that belongs to one kept routine (<see cref="FrameRoutine"/>) and serves only it, never the scheduler's pool.</summary>
+    public bool IsKept { get; init; }
+
+    /// <summary>Whether it is in the scheduler's list of waiting routines, where a stopped run stays until the next sweep.</summary>
+    public bool IsListed { get; set; }
+
     public Behaviour Owner { get; private set; } = null!;
 
     public int Generation { get; private set; }

@@ -13,7 +13,9 @@ namespace DiceGuard.Engine.Scenes;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private readonly List<RoutineRun> routines = [];
+    // Room for a few at once from the start: a pooled object made at a load runs its first routine
+    // late in a battle, where its list's first growth would be the frame's only allocation.
+    private readonly List<RoutineRun> routines = new(4);
     private bool enabled = true;
 
     internal bool IsAwake { get; private set; }
@@ -99,6 +101,11 @@ public abstract class Behaviour : Component
 
     /// <summary>Starts a timed routine; its first step runs now.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Begin(Runtime.Routines.Start(this, routine));
+
+    internal Coroutine StartCoroutine(IEnumerator routine, RoutineRun run) => Begin(Runtime.Routines.Start(this, routine, run));
+
+    /// <summary>Makes room for <paramref name="count"/> of this behaviour's routines running at once, for one that will run many late in a battle.</summary>
+    public void ReserveRoutineRoom(int count) => routines.EnsureCapacity(count);
 
     /// <summary>Stops the routine, if it is this behaviour's and still running.</summary>
     public void StopCoroutine(Coroutine? coroutine)

@@ -34,6 +34,15 @@ internal sealed class FrameLoop
         | (Overrides(type, "LateUpdate", Type.EmptyTypes) ? Passes.LateUpdate : Passes.None)
         | (Overrides(type, "OnApplicationFocus", [typeof(bool)]) ? Passes.ApplicationFocus : Passes.None));
 
+    /// <summary>Makes room in every pass for <paramref name="count"/> live behaviours.</summary>
+    public void EnsureCapacity(int count)
+    {
+        starting.EnsureCapacity(count);
+        updating.EnsureCapacity(count);
+        lateUpdating.EnsureCapacity(count);
+        hearingFocus.EnsureCapacity(count);
+    }
+
     public void Join(Behaviour behaviour)
     {
         if (!behaviour.IsStarted)

@@ -13,6 +13,8 @@ internal sealed class LiveBehaviours
 
     public int Count => live.Count;
 
+    public void EnsureCapacity(int count) => live.EnsureCapacity(count);
+
     public void Add(Behaviour behaviour)
     {
         var at = IndexOf(behaviour.CreationOrder);

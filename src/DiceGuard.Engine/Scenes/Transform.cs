@@ -125,6 +125,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a group that pooled objects join and leave stops growing its list mid-play.</summary>
+    public void EnsureChildCapacity(int count) => children.EnsureCapacity(count);
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 world)

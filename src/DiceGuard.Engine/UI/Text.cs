@@ -8,12 +8,14 @@ public sealed class Text : Graphic
 {
     // Longest whole number in decimal: "-2147483648".
     private const int MostDigits = 11;
+    private const int RoomAtFirst = 2 * MostDigits;
 
     private string value = "";
 
     // Characters set by SetText that no reader has asked for as a string yet: a text that changes
-    // every frame in a run that never draws it makes no garbage.
-    private char[] pending = [];
+    // every frame in a run that never draws it makes no garbage. Made with the text, with room for a
+    // label and any whole number, so a text first shown late in a battle allocates nothing.
+    private char[] pending = new char[RoomAtFirst];
     private int pendingLength = -1;
 
     /// <summary>The shown text; never null.</summary>
@@ -71,12 +73,6 @@ public sealed class Text : Graphic
     /// <summary>Shows a whole number in decimal, as <see cref="SetText"/> does.</summary>
     public void SetNumber(int number)
     {
-        if (pending.Length < MostDigits)
-        {
-            // Room for any number from the first one, so a count that gains a digit late in a battle allocates nothing.
-            pending = new char[MostDigits];
-        }
-
         Span<char> digits = stackalloc char[MostDigits];
         number.TryFormat(digits, out var length, provider: CultureInfo.InvariantCulture);
         SetText(digits[..length]);

@@ -36,23 +36,31 @@ public sealed class Bullet : Behaviour
         flight = new Flight(this);
     }
 
-    /// <summary>First launch: takes the per-slot effect children, all hidden, and shows the firing dice's one.</summary>
+    /// <summary>First launch: takes the per-slot effect children, all hidden, unless made so, and shows the firing dice's one.</summary>
     public void MoveStart()
     {
-        if (bulletEffect_list.Count == 0)
-        {
-            var bullet = Transform;
-            for (var i = 0; i < bullet.ChildCount; i++)
-            {
-                var effect = bullet.GetChild(i);
-                effect.LocalPosition = Vector3.Zero;
-                effect.GameObject.SetActive(false);
-                bulletEffect_list.Add(effect.GameObject);
-            }
-        }
-
+        TakeEffects();
         ShowEffect(true);
         Move();
+    }
+
+    /// <summary>Takes the per-slot effect children, all hidden and centred, once.</summary>
+    internal void TakeEffects()
+    {
+        if (bulletEffect_list.Count != 0)
+        {
+            return;
+        }
+
+        var bullet = Transform;
+        bulletEffect_list.Capacity = bullet.ChildCount;
+        for (var i = 0; i < bullet.ChildCount; i++)
+        {
+            var effect = bullet.GetChild(i);
+            effect.LocalPosition = Vector3.Zero;
+            effect.GameObject.SetActive(false);
+            bulletEffect_list.Add(effect.GameObject);
+        }
     }
 
     /// <summary>Relaunch of a pooled bullet from <paramref name="pos"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
@@ -9,6 +8,9 @@ namespace DiceGuard.Game.Battle;
 public sealed class Dice_upgrade : Behaviour
 {
     private const int FirstCost = 100;
+
+    // "Lv." and any whole number.
+    private const int LevelTextLength = 14;
 
     public Game_Manager game_Manager = null!;
     public Text level_text = null!;
@@ -82,7 +84,10 @@ public sealed class Dice_upgrade : Behaviour
 
     private void ShowLevelAndCost()
     {
-        level_text.text = "Lv." + upgradeLevel.ToString(CultureInfo.InvariantCulture);
-        upgrade_crystal_text.text = upgrade_crystal.ToString(CultureInfo.InvariantCulture);
+        var level = new CharWriter(stackalloc char[LevelTextLength]);
+        level.Append("Lv.");
+        level.Append(upgradeLevel);
+        level_text.SetText(level.Written);
+        upgrade_crystal_text.SetNumber(upgrade_crystal);
     }
 }

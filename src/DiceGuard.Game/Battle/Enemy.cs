@@ -39,6 +39,9 @@ public sealed class Enemy : Behaviour
     public bool is_damage = true;
     public bool Is_enemy_death;
 
+    /// <summary>The record this object's skill is copied into whenever it serves as a boss, made with it.</summary>
+    internal SkillData BossSkill { get; } = new();
+
     private const float WalkHeight = 0.1f;
     private const float CellReach = 0.1f;
 

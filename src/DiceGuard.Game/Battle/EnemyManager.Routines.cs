@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Routines;
@@ -17,8 +16,8 @@ public sealed partial class EnemyManager
     private readonly FrameRoutines<Countdown> countdowns;
     private readonly FrameRoutines<Gathering> gatherings;
 
-    // The waits of the boss skill delays seen, one a delay, so a boss's coming allocates nothing.
-    private readonly List<WaitForSeconds> skillDelays = [];
+    // The waits of every skill delay in the tables, made at load, so a boss's coming allocates nothing.
+    private readonly KeptWaits skillDelays = new();
 
     /// <summary>Starts a wave routine and a full boss countdown; the counters carry on from where they are.</summary>
     public void Re_Enemy_Add()
@@ -51,20 +50,7 @@ public sealed partial class EnemyManager
     public Coroutine Boss_create_effect() => gatherings.Free().StartOn(this);
 
     /// <summary>A wait of <paramref name="seconds"/>, the same one for every boss whose skill waits that long.</summary>
-    internal WaitForSeconds WaitOf(float seconds)
-    {
-        for (var i = 0; i < skillDelays.Count; i++)
-        {
-            if (skillDelays[i].Seconds == seconds)
-            {
-                return skillDelays[i];
-            }
-        }
-
-        var wait = new WaitForSeconds(seconds);
-        skillDelays.Add(wait);
-        return wait;
-    }
+    internal WaitForSeconds WaitOf(float seconds) => skillDelays.Of(seconds);
 
     private void Gathered()
     {
@@ -161,13 +147,17 @@ public sealed partial class EnemyManager
             {
                 shownMinutes = minutes;
                 shownSeconds = seconds;
-                var written = minutes != 0
-                    ? text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {minutes}분 {seconds}초", out length)
-                    : text.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"보스 출몰까지 {seconds}초", out length);
-                if (!written)
+                var shown = new CharWriter(text);
+                shown.Append("보스 출몰까지 ");
+                if (minutes != 0)
                 {
-                    throw new InvalidOperationException($"a countdown of {remaining} s does not fit its text");
+                    shown.Append(minutes);
+                    shown.Append("분 ");
                 }
+
+                shown.Append(seconds);
+                shown.Append("초");
+                length = shown.Length;
             }
 
             if (!warned && remaining <= WarningSeconds)

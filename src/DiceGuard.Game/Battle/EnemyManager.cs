@@ -65,6 +65,9 @@ public sealed partial class EnemyManager : Behaviour
         waves = new(() => new Waves(this));
         countdowns = new(() => new Countdown(this));
         gatherings = new(() => new Gathering(this));
+
+        // A summons called as the last gathering ends runs beside it.
+        gatherings.Reserve(2);
     }
 
     private ResourceManager Looks => game_Manager.resourceManager;
@@ -95,8 +98,18 @@ public sealed partial class EnemyManager : Behaviour
             }
         }
 
+        // A wave's enemies, the boss and the boss's summons can all stand on the road at once.
+        var mostOnRoad = max_EnemyCount + 1 + SkillManager.Summons;
+        enemy_list.EnsureCapacity(mostOnRoad);
+        death_enemy_list.EnsureCapacity(mostOnRoad);
+
         enemy_group ??= new GameObject("Enemy_group");
         hit_group ??= new GameObject("Hit_group");
+        foreach (var skill in game_Manager.dataManager.SkillDB.skill_list)
+        {
+            WaitOf(skill.Skill_delay);
+        }
+
         Re_Enemy_Add();
     }
 
@@ -134,6 +147,9 @@ public sealed partial class EnemyManager : Behaviour
 
         var hitManager = enemyObject.AddComponent<HitManager>();
         GiveFont(hitManager);
+
+        // Every shot landing on it starts a delayed call that hides its hit effect again.
+        enemy.ReserveRoutineRoom(game_Manager.unitManager.MostShots);
 
         enemyObject.Name = name_count.ToString(CultureInfo.InvariantCulture);
         name_count++;
@@ -198,7 +214,7 @@ public sealed partial class EnemyManager : Behaviour
         boss.hp = (waveCount * 0.05f * health) + health + _addBossHp;
 
         // The enemy object keeps its record from boss to boss; a kind without a skill gets a blank one.
-        boss.skillData ??= new SkillData();
+        boss.skillData ??= boss.BossSkill;
         game_Manager.Add_skillData(boss.skillData, FindBossSkill(boss.enemyDate) ?? BlankSkill);
 
         Enemy_Body_Setting(boss.enemyDate.Number, bossObject);
@@ -332,9 +348,10 @@ public sealed partial class EnemyManager : Behaviour
 
     private void ShowWave()
     {
-        Span<char> shown = stackalloc char[WaveTextLength];
-        shown.TryWrite(CultureInfo.InvariantCulture, $"Wave : {waveCount}", out var length);
-        game_Manager.gameUIUXManager.wave_text.SetText(shown[..length]);
+        var shown = new CharWriter(stackalloc char[WaveTextLength]);
+        shown.Append("Wave : ");
+        shown.Append(waveCount);
+        game_Manager.gameUIUXManager.wave_text.SetText(shown.Written);
     }
 
     private EnemyDate? FindEnemyDate(int number)

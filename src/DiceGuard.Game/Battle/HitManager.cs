@@ -128,8 +128,8 @@ public sealed class HitManager : Behaviour
     {
         // Standby glyphs go first even when the number needs more, so the pool grows only past its busiest moment.
         var reuse = pool.null_hit_list.Count > 0;
-        var glyph = reuse ? StandbyPool.TakeFirstStandby(pool.null_hit_list, pool.hit_list) : StandbyPool.MakeNew(font, pool.hit_list);
-        var number = reuse ? glyph.GetComponent<Hit_number>()! : glyph.AddComponent<Hit_number>();
+        var number = reuse ? StandbyPool.TakeFirstStandby(pool.null_hit_list, pool.hit_list).GetComponent<Hit_number>()! : pool.NewGlyph();
+        var glyph = number.GameObject;
         number.hitManager = this;
         var renderer = glyph.GetComponent<SpriteRenderer>()!;
         renderer.SortingOrder = ShownSortingOrder;

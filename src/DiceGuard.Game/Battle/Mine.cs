@@ -28,10 +28,6 @@ public sealed class Mine : Behaviour
     public float damage;
     public int mineNumber;
 
-    // The blast's hit type, built once per laying dice's name rather than on every blast.
-    private string? blastNameOf;
-    private string blastName = string.Empty;
-
     // Made with the mine and used for every laying: a mine flies or waits once at a time, as it is
     // launched fresh or from standby, where neither runs.
     private readonly Flight flight;
@@ -123,16 +119,7 @@ public sealed class Mine : Behaviour
         }
     }
 
-    private string BlastName()
-    {
-        if (blastNameOf is null || !ReferenceEquals(blastNameOf, unitName))
-        {
-            blastNameOf = unitName;
-            blastName = unitName + "2";
-        }
-
-        return blastName;
-    }
+    private string BlastName() => game_Manager.unitManager.BlastNameOf(unitName ?? string.Empty);
 
     private static GameObject? FirstWithin(List<GameObject> enemies, Vector3 position, float reach)
     {

@@ -42,7 +42,11 @@ public sealed class Penalty : Behaviour
         Stop = 11,
     }
 
-    // A splash hit in a series starts another pair beside those running, so there may be several of each.
+    // A splash hit in a series starts another pair beside those running, so there may be several of each;
+    // a slow's or a stop's countdown runs on while more hits start theirs. Busy battles ran up to
+    // about twenty at once; room for them is made with the enemy rather than mid-play.
+    private const int SeriesRoom = 24;
+
     private readonly FrameRoutines<Acting> acting;
     private readonly FrameRoutines<Countdown> countdowns;
 
@@ -50,6 +54,9 @@ public sealed class Penalty : Behaviour
     {
         acting = new(() => new Acting(this));
         countdowns = new(() => new Countdown(this));
+        acting.Reserve(SeriesRoom);
+        countdowns.Reserve(SeriesRoom);
+        ReserveRoutineRoom(2 * SeriesRoom);
     }
 
     /// <summary>Turns the effect on; the caller has filled in the type, the skill and what the type needs.</summary>

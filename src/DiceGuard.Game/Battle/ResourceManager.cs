@@ -168,8 +168,7 @@ public sealed class ResourceManager : Behaviour
         var body = dice.Transform.GetChild(0).GameObject;
         var renderer = body.GetComponent<MeshRenderer>()!;
         renderer.Mesh = dice_mesh[meshItem];
-        renderer.SharedMaterial = dice_Material[materialItem];
-        renderer.Material!.Color = tint;
+        renderer.OwnCopyOf(dice_Material[materialItem]).Color = tint;
 
         // The pips follow the body's shape and stand out from its tint; until the dice is set up for
         // its eye count, face 1 shows.
@@ -177,12 +176,10 @@ public sealed class ResourceManager : Behaviour
         var pipMaterial = Brightness(tint) < LightPipsBelow ? lightPips : darkPips;
         pips.SharedMaterial = pipMaterial;
         var quiet = body.Transform.GetChild(1).GameObject.GetComponent<MeshRenderer>()!;
-        quiet.SharedMaterial = dice_Material[materialItem];
-        quiet.Material!.Color = Mix(tint, pipMaterial.Color, QuietPipShare);
+        quiet.OwnCopyOf(dice_Material[materialItem]).Color = Mix(tint, pipMaterial.Color, QuietPipShare);
         var rim = body.Transform.GetChild(2).GameObject.GetComponent<MeshRenderer>()!;
         rim.Mesh = diceRims[meshItem];
-        rim.SharedMaterial = dice_Material[materialItem];
-        rim.Material!.Color = Mix(tint, Color.White, RimLightShare);
+        rim.OwnCopyOf(dice_Material[materialItem]).Color = Mix(tint, Color.White, RimLightShare);
         ShowFacePips(dice, 1);
     }
 

@@ -11,7 +11,7 @@ public sealed partial class SkillManager
 {
     // Skill 102's enemies, called one after another.
     private const double SummonGapSeconds = 1.5;
-    private const int Summons = 3;
+    internal const int Summons = 3;
     private const float SummonShare = 0.1f;
     private const float LastSummonShare = 0.05f;
 

@@ -7,14 +7,18 @@ namespace DiceGuard.Game.Battle;
 /// <summary>The dice's firing routine, kept as routine objects the dice reuses for every start.</summary>
 public sealed partial class Unit
 {
-    // A start while an older one runs leaves both running until the older one sees it is outdated.
+    // A start while an older one runs leaves both running until the older one sees it is outdated;
+    // room for the two is made with the dice.
     private readonly FrameRoutines<Firing> firings;
 
     public Unit()
     {
         firings = new(() => new Firing(this));
+        firings.Reserve(2);
         typhoons = new(() => new Typhoon(this));
+        typhoons.Reserve(2);
         teleporting = new Teleporting(this);
+        installing = new Installing(this);
     }
 
     /// <summary>

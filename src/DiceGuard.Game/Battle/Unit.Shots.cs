@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using DiceGuard.Engine.Diagnostics;
 using DiceGuard.Engine.Routines;
-using DiceGuard.Engine.Scenes;
 using DiceGuard.Game.Data;
 
 namespace DiceGuard.Game.Battle;
@@ -14,40 +13,32 @@ public sealed partial class Unit
     public const int ProMineKind = 13;
 
     private const float EyeShortensMine = 0.01f;
-    private const int SplashMineOdds = 5;
+    internal const int SplashMineOdds = 5;
 
     private static readonly Vector3 MuzzleLift = new(0f, 0.5f, 0f);
 
-    // The wait between tries, cached while its interval stays the same.
-    private WaitForSeconds? installationWait;
-
     /// <summary>Lays a mine at random moments, each eye shortening the interval a little.</summary>
-    public IEnumerator Installation()
+    public IEnumerator Installation() => installing.Restart();
+
+    /// <summary>One try at laying a mine; the wait until the next.</summary>
+    private WaitForSeconds TryLaying()
     {
-        while (is_installation)
+        damage = Get_attack_damage();
+        attack_delay = MineDelay(unit_skill!.Skill_delay, current_dice_eye);
+        speed = unitData!.Speed;
+        if (unit_skill.Skill_probability >= Random.NextInt(1, 99))
         {
-            damage = Get_attack_damage();
-            attack_delay = unit_skill!.Skill_delay - (EyeShortensMine * current_dice_eye);
-            speed = unitData!.Speed;
-            if (unit_skill.Skill_probability >= Random.NextInt(1, 99))
+            if (Manager.standby_mine_list.Count > 0)
             {
-                if (Manager.standby_mine_list.Count > 0)
-                {
-                    Recycle_mine();
-                }
-                else
-                {
-                    Create_mine();
-                }
+                Recycle_mine();
             }
-
-            if (installationWait is null || installationWait.Seconds != attack_delay)
+            else
             {
-                installationWait = new WaitForSeconds(attack_delay);
+                Create_mine();
             }
-
-            yield return installationWait;
         }
+
+        return Manager.DiceWaits.Of(attack_delay);
     }
 
     /// <summary>A new bullet with one effect child per deck slot, the firing slot's shown in flight.</summary>
@@ -59,27 +50,20 @@ public sealed partial class Unit
         }
 
         var manager = Manager;
-        var shot = StandbyPool.MakeNew(bullet, manager.bullet_tr_list);
+        var flight = manager.NewShot();
+        var shot = flight.GameObject;
+        manager.bullet_tr_list.Add(shot);
         shot.Transform.Position = unit_pos + MuzzleLift;
-        var flight = shot.AddComponent<Bullet>();
 
+        // The effect of the firing dice's deck slot is the one shown in flight.
         var deck = Deck;
         var effects = game_Manager.resourceManager.bulle_effect_list;
         for (var i = 0; i < deck.Battle_UnitNumber.Count; i++)
         {
             var number = deck.Battle_UnitNumber[i];
-            var name = deck.Battle_UnitName[i];
-            if (number >= 0 && number < effects.Count && effects[number] is { } effect)
+            if (number >= 0 && number < effects.Count && effects[number] is not null && deck.Battle_UnitName[i] == unitData!.Name)
             {
-                GameObject.Instantiate(effect, shot.Transform);
-                if (name == unitData!.Name)
-                {
-                    flight.bulletEffect_count = i;
-                }
-            }
-            else
-            {
-                new GameObject(name ?? "", shot.Transform);
+                flight.bulletEffect_count = i;
             }
         }
 
@@ -128,26 +112,16 @@ public sealed partial class Unit
     public void Create_mine()
     {
         var manager = Manager;
-        var looks = game_Manager.resourceManager;
         installation_pos = targeting.Get_minePos();
-        var mineObject = StandbyPool.MakeNew(looks.mine_obj, manager.mine_list);
+        var splash = unitData!.Number == ProMineKind && Random.NextInt(1, SplashMineOdds) == 1;
+        var mine = manager.NewMine(splash);
+        var mineObject = mine.GameObject;
+        manager.mine_list.Add(mineObject);
         mineObject.Transform.Position = unit_pos;
-        var mine = mineObject.AddComponent<Mine>();
         mine.game_Manager = game_Manager;
-        mine.unitName = unitData!.Name;
+        mine.unitName = unitData.Name;
         mine.target_pos = installation_pos;
-
-        if (unitData.Number == ProMineKind && Random.NextInt(1, SplashMineOdds) == 1)
-        {
-            looks.Mine01(mineObject);
-            mine.mineNumber = 1;
-        }
-        else
-        {
-            looks.Mine00(mineObject);
-            mine.mineNumber = 0;
-        }
-
+        mine.mineNumber = splash ? 1 : 0;
         mine.damage = damage;
         mine.speed = speed;
         mineObject.Transform.SetParent(manager.mine_group.Transform);
@@ -198,6 +172,9 @@ public sealed partial class Unit
 
     internal static bool IsMineKind(int number) => number is MineKind or ProMineKind;
 
+    /// <summary>The wait between layings: the skill's delay, shortened a little by each eye.</summary>
+    internal static float MineDelay(float skillDelay, int eyes) => skillDelay - (EyeShortensMine * eyes);
+
     private BattleUnitData Deck
     {
         get
@@ -217,5 +194,30 @@ public sealed partial class Unit
 
         Debug.Log(Game_Manager.NoSkillToCopy);
         return false;
+    }
+
+    /// <summary>The mine laying routine, kept with the dice and started afresh for every kind it takes.</summary>
+    private sealed class Installing(Unit unit) : IEnumerator
+    {
+        public object? Current { get; private set; }
+
+        public Installing Restart()
+        {
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (!unit.is_installation)
+            {
+                return false;
+            }
+
+            Current = unit.TryLaying();
+            return true;
+        }
+
+        public void Reset() => Restart();
     }
 }

@@ -25,12 +25,11 @@ public sealed partial class Unit
     private readonly List<Unit> collaborationGroup = [];
     private readonly List<Unit> collaborationFrontier = [];
 
-    // The teleport's wait, cached while its interval stays the same.
-    private WaitForSeconds? teleportWait;
-
-    // Made with the dice and used for every typhoon and teleport it has.
+    // Made with the dice and used for every typhoon and teleport it has; a typhoon started as the
+    // last one ends runs beside it.
     private readonly FrameRoutines<Typhoon> typhoons;
     private readonly Teleporting teleporting;
+    private readonly Installing installing;
 
     /// <summary>
     /// The number of dice of this kind in this dice's connected group, itself included, two dice being
@@ -129,17 +128,10 @@ public sealed partial class Unit
         return teleporting.Restart();
     }
 
-    /// <summary>The wait before the next teleport try, kept while its length stays the same.</summary>
-    private WaitForSeconds TeleportWait()
-    {
-        var seconds = TeleportBaseSeconds - (TeleportSecondsPerLevel * unit_LevelInfo!.unitLevel);
-        if (teleportWait is null || teleportWait.Seconds != seconds)
-        {
-            teleportWait = new WaitForSeconds(seconds);
-        }
+    /// <summary>The wait before the next teleport try: shorter for a kind of a higher lobby level.</summary>
+    internal static float TeleportSeconds(int lobbyLevel) => TeleportBaseSeconds - (TeleportSecondsPerLevel * lobbyLevel);
 
-        return teleportWait;
-    }
+    private WaitForSeconds TeleportWait() => Manager.DiceWaits.Of(TeleportSeconds(unit_LevelInfo!.unitLevel));
 
     private void TryTeleport()
     {

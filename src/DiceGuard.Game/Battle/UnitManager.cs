@@ -7,7 +7,7 @@ using DiceGuard.Game.Data;
 namespace DiceGuard.Game.Battle;
 
 /// <summary>Owns the battle deck, the dice price and the pools of dice, bullets and mines.</summary>
-public sealed class UnitManager : Behaviour
+public sealed partial class UnitManager : Behaviour
 {
     private const int FirstPrice = 10;
     private const int PriceStep = 10;
@@ -96,6 +96,7 @@ public sealed class UnitManager : Behaviour
         unit_group = new GameObject("Unit_group");
         mine_group = new GameObject("Mine_group");
         create_crystal = FirstPrice;
+        FillStocks();
     }
 
     /// <summary>Buys a dice if the crystals cover the price, reusing a standby dice before making one.</summary>

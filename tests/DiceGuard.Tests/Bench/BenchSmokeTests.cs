@@ -14,6 +14,8 @@ public sealed partial class BenchSmokeTests
 
         Assert.True(code == 0, errors);
         Assert.Contains("warmed up first by a throwaway busy battle of 1 s", output, StringComparison.Ordinal);
+        Assert.Contains("debug log off", output, StringComparison.Ordinal);
+        Assert.Contains("with the debug log on, after the first minute:", output, StringComparison.Ordinal);
         var row = AgeRow().Match(output);
         Assert.True(row.Success, output);
         Assert.True(double.Parse(row.Groups["speed"].Value, CultureInfo.InvariantCulture) > 0, output);

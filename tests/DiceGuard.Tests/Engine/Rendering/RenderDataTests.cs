@@ -10,6 +10,32 @@ namespace DiceGuard.Tests.Engine.Rendering;
 public sealed class RenderDataTests
 {
     [Fact]
+    public void Dressing_a_renderer_again_refills_its_own_copy_and_leaves_the_catalogue_alone()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        var plain = new Material("plain", Color.White);
+        var red = new Material("red", Color.Red);
+        var renderer = new GameObject("dice").AddComponent<MeshRenderer>();
+
+        var first = renderer.OwnCopyOf(plain);
+        first.Color = Color.Black;
+        var again = renderer.OwnCopyOf(red);
+
+        Assert.Same(first, again);
+        Assert.Same(again, renderer.SharedMaterial);
+        Assert.True(renderer.HasOwnMaterial);
+        Assert.Same(red, again.Source);
+        Assert.Equal(("red", Color.Red), (again.Name, again.Color));
+        Assert.Equal(Color.White, plain.Color);
+
+        // A renderer that shares a catalogue material gets a copy rather than tinting the catalogue.
+        var sharing = new GameObject("other").AddComponent<MeshRenderer>();
+        sharing.SharedMaterial = plain;
+        Assert.NotSame(plain, sharing.OwnCopyOf(plain));
+        Assert.Same(plain, sharing.SharedMaterial!.Source);
+    }
+
+    [Fact]
     public void Tinting_a_renderer_s_own_material_leaves_the_catalogue_and_other_objects_alone()
     {
         using var host = new HeadlessHost(seed: 1);

@@ -56,6 +56,29 @@ public sealed class FrameRoutineTests
         Assert.Equal(2, set.Count);
     }
 
+    [Fact]
+    public void A_routine_object_runs_on_a_place_of_its_own_and_a_restart_in_the_frame_it_was_stopped_runs_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        host.Start(BuiltScenes.Empty(host));
+        var probe = new GameObject("probe").AddComponent<RoutineProbe>();
+        var counting = new Counting(steps: 3);
+
+        counting.StartOn(probe);
+        host.RunFrames(3);
+        Assert.Equal(0, host.Runtime.Routines.SpareCount);
+
+        // Stopped and started again before the scheduler has swept the stopped one away.
+        counting.Seen.Clear();
+        counting.StartOn(probe);
+        probe.StopAllCoroutines();
+        counting.StartOn(probe);
+        host.RunFrames(3);
+
+        Assert.Equal([1, 1, 2, 3], counting.Seen);
+        Assert.False(counting.IsRunning);
+    }
+
     /// <summary>Notes its step numbers, ending after the given count.</summary>
     private sealed class Counting(int steps) : FrameRoutine
     {

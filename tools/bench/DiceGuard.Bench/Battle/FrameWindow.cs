@@ -50,6 +50,8 @@ internal sealed class FrameWindow(double fromAge, int capacity)
 
     public double BytesPerFrame => Frames == 0 ? 0 : (double)bytes / Frames;
 
+    public int AllocatingFrames => allocating;
+
     public double AllocatingShare => Frames == 0 ? 0 : (double)allocating / Frames;
 
     /// <summary>The frame time below which <paramref name="share"/> of the frames fall, in microseconds.</summary>

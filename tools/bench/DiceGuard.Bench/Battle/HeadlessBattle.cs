@@ -9,9 +9,10 @@ internal sealed class HeadlessBattle : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "diceguard-bench-" + Guid.NewGuid().ToString("N"));
     private readonly double battleStart;
 
-    public HeadlessBattle(ulong seed)
+    /// <summary>A busy battle; with <paramref name="logOn"/> false the game builds no debug-log line.</summary>
+    public HeadlessBattle(ulong seed, bool logOn = true)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, logOn: logOn);
         Root = BattleEntry.Enter(Host, Host.Start, folder);
         battleStart = Host.Runtime.Time.Elapsed;
         Player = new BusyPlayer(Root);
