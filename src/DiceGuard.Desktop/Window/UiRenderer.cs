@@ -26,8 +26,8 @@ public sealed class UiRenderer
     /// <summary>How many graphics the last frame drew.</summary>
     public int LastGraphicCount => drawList.Count;
 
-    /// <summary>Draws into the bound target, which is <paramref name="gameArea"/> in size.</summary>
-    public void Draw(Runtime runtime, ScreenSize gameArea)
+    /// <summary>Draws into the game area, <paramref name="gameArea"/> in size and at <paramref name="place"/> in the bound framebuffer.</summary>
+    internal void Draw(Runtime runtime, ScreenSize gameArea, GlViewport place)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         drawList.Refresh(runtime);
@@ -42,7 +42,7 @@ public sealed class UiRenderer
             if (wanted != scissor)
             {
                 scissor = wanted;
-                SetScissor(wanted);
+                SetScissor(wanted, place);
             }
 
             var graphic = drawList[i];
@@ -51,22 +51,25 @@ public sealed class UiRenderer
 
         if (scissor is not null)
         {
-            SetScissor(null);
+            SetScissor(null, place);
         }
 
         EndState();
     }
 
-    /// <summary>Draws what is batched under the old scissor, then cuts to the new one (in the target's own pixels), or to none.</summary>
-    private static void SetScissor(ScissorBox? scissor)
+    /// <summary>Draws what is batched under the old scissor, then cuts to the new one (in the game area's pixels), or to none.</summary>
+    private static void SetScissor(ScissorBox? scissor, GlViewport place)
     {
+        Rlgl.DrawRenderBatchActive();
         if (scissor is { } box)
         {
-            Raylib.BeginScissorMode(box.X, box.Y, box.Width, box.Height);
+            var pixels = place.Inner(box);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(pixels.X, pixels.Y, pixels.Width, pixels.Height);
         }
         else
         {
-            Raylib.EndScissorMode();
+            Rlgl.DisableScissorTest();
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using DiceGuard.Desktop.Audio;
 using DiceGuard.Desktop.Icon;
 using DiceGuard.Engine;
@@ -16,8 +15,7 @@ namespace DiceGuard.Desktop.Window;
 /// Runs the game in a resizable window on real time: each frame it fits the 9:16 game area into the
 /// window (black bars on the rest), feeds the mouse and keyboard in, steps the game by the real frame
 /// time (at most <see cref="MaxFrameSeconds"/>, so a stall does not jump the game), keeps the sound
-/// in step, draws the world and the interface into a texture of the game area's size and puts that
-/// on the screen. The run ends when the window is closed, the game asks to quit, or the time is up.
+/// in step, and draws the world and the interface straight into the game area of the screen. The run ends when the window is closed, the game asks to quit, or the time is up.
 /// </summary>
 public sealed class WindowHost : IGameDriver, IDisposable
 {
@@ -144,7 +142,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     /// <summary>Switches between fullscreen and the window, as F11 and Alt+Enter do.</summary>
     public void ToggleFullscreen() => habits.ToggleFullscreen();
 
-    /// <summary>Saves the last drawn frame as the window showed it, bars included.</summary>
+    /// <summary>Saves the game as the window shows it, bars included: the last frame's picture, unless the game was changed since without a frame.</summary>
     public bool TrySaveScreenshot(string path, out string? reason)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
@@ -153,7 +151,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
             RunFrames(1);
         }
 
-        if (!hasFrame || !hasTarget)
+        if (!hasFrame)
         {
             reason = "no frame has been drawn";
             return false;
@@ -173,10 +171,8 @@ public sealed class WindowHost : IGameDriver, IDisposable
             return false;
         }
 
-        // The window is the game texture on black: put the same together off screen, which does not
-        // depend on what the swapped back buffer still holds.
-        var game = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref game);
+        // The window is the game area on black: put the same together off screen.
+        var game = DrawPicture();
         Raylib.ImageFormat(ref game, PixelFormat.UncompressedR8G8B8);
         var window = Raylib.GenImageColor(drawnWidth, drawnHeight, Color.Black);
         Raylib.ImageFormat(ref window, PixelFormat.UncompressedR8G8B8);
@@ -227,7 +223,8 @@ public sealed class WindowHost : IGameDriver, IDisposable
         try
         {
             // High density: the framebuffer has the screen's own pixels, the window keeps its size in the desktop's units.
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+            // No multisampling: the screen shows the pixels a screenshot draws into its plain texture.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, Title);
         }
@@ -294,52 +291,60 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
     private void Draw(GameArea area, int framebufferWidth, int framebufferHeight)
     {
-        var drawn = !area.IsEmpty;
-        if (drawn)
-        {
-            var size = new ScreenSize(area.Width, area.Height);
-            EnsureTarget(size);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Color.Black);
-            world.Draw(Runtime, scene, size);
-            ui.Draw(Runtime, size);
-            Raylib.EndTextureMode();
-        }
-
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        if (drawn)
-        {
-            // In framebuffer pixels, whatever scale Raylib set up for window units.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(0, framebufferWidth, framebufferHeight, 0, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
+        var size = new ScreenSize(area.Width, area.Height);
 
-            // A straight copy: the texture's alpha is no reason to let the black behind show through.
-            Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
-            Raylib.BeginBlendMode(BlendMode.Custom);
-            Raylib.DrawTexturePro(
-                target.Texture,
-                new Rectangle(0, 0, area.Width, -area.Height),
-                new Rectangle(area.X, area.Y, area.Width, area.Height),
-                Vector2.Zero,
-                0f,
-                Color.White);
-            Raylib.EndBlendMode();
+        // The bars are what this clear leaves; without bars the first camera may clear everything itself.
+        var barless = !area.IsEmpty && area.Width == framebufferWidth && area.Height == framebufferHeight;
+        if (!barless || !WorldRenderer.ClearsWholeArea(scene, size))
+        {
+            Raylib.ClearBackground(Color.Black);
         }
 
-        Raylib.EndDrawing();
-        if (drawn)
+        if (!area.IsEmpty)
         {
+            // Straight onto the screen.
+            DrawGame(size, GlViewport.OfArea(area, framebufferHeight));
             hasFrame = true;
             drawnArea = area;
             drawnWidth = framebufferWidth;
             drawnHeight = framebufferHeight;
         }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The world and the interface, drawn into the game area at <paramref name="place"/> of the bound framebuffer.</summary>
+    private void DrawGame(ScreenSize size, GlViewport place)
+    {
+        // In framebuffer pixels with the area's own top-down units, whatever scale Raylib set up for window units.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(place.X, place.Y, place.Width, place.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, size.Width, size.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        world.Draw(Runtime, scene, size, place);
+        ui.Draw(Runtime, size, place);
+    }
+
+    /// <summary>
+    /// The game as it stands drawn once more, into a texture of the last frame's area size: the
+    /// screen's back buffer is undefined after the swap, so a screenshot is drawn for itself.
+    /// </summary>
+    private Image DrawPicture()
+    {
+        var size = new ScreenSize(drawnArea.Width, drawnArea.Height);
+        EnsureTarget(size);
+        scene.Refresh(Runtime);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Color.Black);
+        DrawGame(size, new GlViewport(0, 0, size.Width, size.Height));
+        Raylib.EndTextureMode();
+        var picture = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref picture);
+        return picture;
     }
 
     private void EnsureTarget(ScreenSize size)

@@ -15,7 +15,7 @@ namespace DiceGuard.Desktop.Window;
 /// the playing particle effects, and last the world-space canvases. Animators pose their subtrees
 /// here, at draw time only. What the tree holds comes from the frame's <see cref="SceneContents"/>;
 /// what a frame draws is gathered from it into reused lists, so a steady frame allocates nothing.
-/// Needs an open window; call <see cref="Draw"/> with the game area's render target bound.
+/// Needs an open window; the game area is drawn where it lies in the bound framebuffer.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -63,8 +63,8 @@ public sealed class WorldRenderer : IDisposable
         Raylib.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the scene into the bound target, which is <paramref name="gameArea"/> in size.</summary>
-    public void Draw(Runtime runtime, SceneContents scene, ScreenSize gameArea)
+    /// <summary>Draws the scene into the game area, <paramref name="gameArea"/> in size and at <paramref name="place"/> in the bound framebuffer.</summary>
+    internal void Draw(Runtime runtime, SceneContents scene, ScreenSize gameArea, GlViewport place)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         ArgumentNullException.ThrowIfNull(runtime);
@@ -96,14 +96,14 @@ public sealed class WorldRenderer : IDisposable
             var modelView = Rlgl.GetMatrixModelview();
             for (var i = 0; i < cameras.Count; i++)
             {
-                DrawCamera(cameras[i], gameArea);
+                DrawCamera(cameras[i], gameArea, place);
             }
 
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(modelView);
-            Rlgl.Viewport(0, 0, gameArea.Width, gameArea.Height);
+            Rlgl.Viewport(place.X, place.Y, place.Width, place.Height);
             Rlgl.DisableScissorTest();
             Rlgl.DisableDepthTest();
             Rlgl.EnableDepthMask();
@@ -115,6 +115,17 @@ public sealed class WorldRenderer : IDisposable
         {
             meshes.Sweep(frame, UnusedFramesBeforeUnload);
         }
+    }
+
+    /// <summary>
+    /// True when the first camera to draw clears all of the game area (colour and depth), so a clear
+    /// of the area before it would be painted over unseen.
+    /// </summary>
+    internal static bool ClearsWholeArea(SceneContents scene, ScreenSize gameArea)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.Cameras.Count > 0
+            && RaylibMatrices.Viewport(scene.Cameras[0].ViewportPixels(gameArea), gameArea.Height) == new GlViewport(0, 0, gameArea.Width, gameArea.Height);
     }
 
     public void Dispose()
@@ -244,7 +255,7 @@ public sealed class WorldRenderer : IDisposable
         particleCount += count;
     }
 
-    private void DrawCamera(Camera camera, ScreenSize area)
+    private void DrawCamera(Camera camera, ScreenSize area, GlViewport place)
     {
         var exact = camera.ViewportPixels(area);
         var viewport = RaylibMatrices.Viewport(exact, area.Height);
@@ -253,10 +264,11 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
+        var pixels = place.Inner(viewport);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.Viewport(pixels.X, pixels.Y, pixels.Width, pixels.Height);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.Scissor(pixels.X, pixels.Y, pixels.Width, pixels.Height);
 
         // The depth clear only happens while depth writes are on.
         Rlgl.EnableDepthMask();

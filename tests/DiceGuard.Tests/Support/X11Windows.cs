@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace DiceGuard.Tests.Support;
 
-/// <summary>Asks a window on an X display to close, as a window manager's close button does (WM_DELETE_WINDOW).</summary>
+/// <summary>Acts on a window of an X display as a desktop would: asks it to close, as a window manager's close button does (WM_DELETE_WINDOW), or reads what it shows.</summary>
 internal static partial class X11Windows
 {
     private const string Library = "libX11.so.6";

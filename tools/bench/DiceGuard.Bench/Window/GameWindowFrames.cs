@@ -10,11 +10,12 @@ namespace DiceGuard.Bench.Window;
 /// <summary>
 /// The game's side of the window comparison, run in a process of its own: the busy battle in a real
 /// window, uncapped, each frame timed from the step to the swap. When measuring begins it writes what
-/// is on screen to <c>scenePath</c> for the bare program, and at the end it prints the same one line.
+/// is on screen to <c>scenePath</c> for the bare program (and, when asked, a screenshot of it to
+/// <c>screenshotPath</c>, between two timed frames), and at the end it prints the same one line.
 /// </summary>
 internal static class GameWindowFrames
 {
-    public static int Run(TextWriter output, double warmup, double seconds, string scenePath)
+    public static int Run(TextWriter output, double warmup, double seconds, string scenePath, string? screenshotPath)
     {
         var folder = Path.Combine(Path.GetTempPath(), "diceguard-bench-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -38,13 +39,18 @@ internal static class GameWindowFrames
                     continue;
                 }
 
-                if (shown is null)
+                var first = shown is null;
+                if (first)
                 {
                     shown = ShownScene.Of(runtime);
                     shown.WriteTo(scenePath);
                 }
 
                 frames.Add(Stopwatch.GetTimestamp() - start);
+                if (first && screenshotPath is not null && !host.TrySaveScreenshot(screenshotPath, out var reason))
+                {
+                    throw new IOException(reason);
+                }
             }
 
             frames.Sort();

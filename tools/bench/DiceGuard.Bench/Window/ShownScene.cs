@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
@@ -9,12 +10,14 @@ namespace DiceGuard.Bench.Window;
 
 /// <summary>
 /// What the game has on screen at one moment, written for the bare program to draw with plain
-/// primitives: the camera, a box for every lit mesh where the mesh stands and as large, and the
-/// screen boxes of the interface's images and texts. Sprites and world-space widgets are only counted.
+/// Raylib: the camera, every lit mesh the game draws (its triangles once per shape, then where it
+/// stands and its colour), and the screen boxes of the interface's images and texts that show.
+/// Sprites and world-space widgets are only counted.
 /// </summary>
 internal sealed class ShownScene
 {
     private readonly List<string> lines = [];
+    private readonly Dictionary<Mesh, int> shapes = new(ReferenceEqualityComparer.Instance);
 
     public int Meshes { get; private set; }
 
@@ -53,19 +56,55 @@ internal sealed class ShownScene
         return string.Create(CultureInfo.InvariantCulture, $"{corner.X} {corner.Y} {canvas.Width * fit.Scale} {canvas.Height * fit.Scale}");
     }
 
+    /// <summary>"shape ID V I": V positions, V normals, V colours (RGBA 0-1), then I triangle corners.</summary>
+    private static string Shape(int id, Mesh mesh)
+    {
+        var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"shape {id} {mesh.Vertices.Length} {mesh.Triangles.Length}"));
+        foreach (var v in mesh.Vertices)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" {v.X:R} {v.Y:R} {v.Z:R}");
+        }
+
+        foreach (var n in mesh.Normals)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" {n.X:R} {n.Y:R} {n.Z:R}");
+        }
+
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var c = mesh.HasColors ? mesh.Colors[i] : Color.White;
+            text.Append(CultureInfo.InvariantCulture, $" {c.R:R} {c.G:R} {c.B:R} {c.A:R}");
+        }
+
+        foreach (var corner in mesh.Triangles)
+        {
+            text.Append(CultureInfo.InvariantCulture, $" {corner}");
+        }
+
+        return text.ToString();
+    }
+
     private void Add(GameObject item, CanvasFit fit)
     {
-        if (item.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+        // The meshes the game draws, as it draws them: its triangles, its colour, its place.
+        if (item.GetComponent<MeshRenderer>() is { Enabled: true, Mesh: { TriangleCount: > 0 } mesh } renderer)
         {
-            var bounds = mesh.Bounds;
-            var box = Matrix4x4.CreateScale(bounds.Size) * Matrix4x4.CreateTranslation(bounds.Center) * item.Transform.LocalToWorld;
-            lines.Add("mesh " + Floats(box));
+            if (!shapes.TryGetValue(mesh, out var id))
+            {
+                id = shapes.Count;
+                shapes.Add(mesh, id);
+                lines.Add(Shape(id, mesh));
+            }
+
+            var tint = renderer.SharedMaterial?.Color ?? Color.White;
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"mesh {id} {tint.R:R} {tint.G:R} {tint.B:R} {tint.A:R} ") + Floats(item.Transform.LocalToWorld));
             Meshes++;
         }
 
         Sprites += item.GetComponent<SpriteRenderer>() is not null ? 1 : 0;
         var onScreen = Canvas.Of(item) is { WorldSpace: false };
-        if (item.GetComponent<Image>() is { Enabled: true } image && onScreen)
+        // An image with nothing to show (see-through, or filled to nothing) the game does not draw.
+        if (item.GetComponent<Image>() is { Enabled: true, DrawColor.A: > 0f, FillAmount: > 0f } image && onScreen)
         {
             lines.Add("image " + Box(image.RectTransform.CanvasRect, fit));
             Images++;

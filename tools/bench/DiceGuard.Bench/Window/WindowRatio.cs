@@ -17,7 +17,7 @@ internal static class WindowRatio
     // however busy the machine's other cores are.
     private const string RendererThreads = "LP_NUM_THREADS";
 
-    public static int Run(TextWriter output, TextWriter errors, double warmup, double seconds)
+    public static int Run(TextWriter output, TextWriter errors, double warmup, double seconds, string? screenshots)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -27,14 +27,19 @@ internal static class WindowRatio
 
         var timing = string.Create(CultureInfo.InvariantCulture, $"--warmup {warmup} --seconds {seconds}");
         var scene = Path.Combine(Path.GetTempPath(), "diceguard-bench-scene-" + Guid.NewGuid().ToString("N") + ".txt");
+        if (screenshots is not null)
+        {
+            Directory.CreateDirectory(screenshots);
+        }
+
         var game = new List<FrameLine>();
         var bare = new List<FrameLine>();
         try
         {
             for (var round = 0; round < Rounds; round++)
             {
-                game.Add(RunChild(typeof(WindowRatio).Assembly.Location, $"window-game {timing} --scene \"{scene}\""));
-                bare.Add(RunChild(BareProgram(), $"--scene \"{scene}\" {timing}"));
+                game.Add(RunChild(typeof(WindowRatio).Assembly.Location, $"window-game {timing} --scene \"{scene}\"{Screenshot(screenshots, round, "game.png")}"));
+                bare.Add(RunChild(BareProgram(), $"--scene \"{scene}\" {timing}{Screenshot(screenshots, round, "bare.png")}"));
             }
         }
         finally
@@ -54,6 +59,10 @@ internal static class WindowRatio
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame against the bare Raylib-cs frame: ratio {ratios[Rounds / 2]:F2} (median round)"));
         return 0;
     }
+
+    /// <summary>The first round's pictures, to look at what the two drew.</summary>
+    private static string Screenshot(string? folder, int round, string name) =>
+        folder is null || round > 0 ? "" : $" --screenshot \"{Path.Combine(Path.GetFullPath(folder), name)}\"";
 
     private static FrameLine RunChild(string assembly, string arguments)
     {
