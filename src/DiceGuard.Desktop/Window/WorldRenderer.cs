@@ -23,7 +23,7 @@ public sealed class WorldRenderer : IDisposable
     private const int UnusedFramesBeforeUnload = 600;
 
     // Past this a single effect stops adding particles rather than hog the frame.
-    private const int MaxParticlesPerEffect = 4096;
+    internal const int MaxParticlesPerEffect = 4096;
 
     private const int ParticleTextureSize = 32;
 

@@ -40,20 +40,21 @@ public sealed partial class BenchSmokeTests
 
     [Fact]
     [Trait(WindowTrait.Name, WindowTrait.Value)]
-    public void The_window_part_times_the_game_and_the_bare_program_with_the_games_count_of_meshes_and_texts()
+    public void The_window_part_times_the_game_and_the_bare_program_drawing_the_moments_the_game_showed()
     {
         using var display = new VirtualDisplay();
 
-        var (code, output, errors) = BenchRun.Run(display.Name, "window", "--warmup", "0.5", "--seconds", "0.5");
+        var (code, output, errors) = BenchRun.Run(display.Name, "window", "--warmup", "0.5", "--seconds", "0.5", "--rounds", "2");
 
         Assert.True(code == 0, output + errors);
         Assert.Contains("ratio", output, StringComparison.Ordinal);
         var counts = ShownCounts().Matches(output);
-        Assert.Equal(6, counts.Count);
+        Assert.Equal(4, counts.Count);
         Assert.All(counts, count => Assert.True(int.Parse(count.Groups["meshes"].Value, CultureInfo.InvariantCulture) > 0, output));
+        Assert.All(counts, count => Assert.True(int.Parse(count.Groups["moments"].Value, CultureInfo.InvariantCulture) > 1, output));
 
         // Each round's bare program draws what that round's game had on screen.
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < 2; round++)
         {
             Assert.Equal(counts[2 * round].Value, counts[(2 * round) + 1].Value);
         }
@@ -65,6 +66,6 @@ public sealed partial class BenchSmokeTests
     [GeneratedRegex(@"^at \d+ s: dice (?<dice>\d+), bullets \d+, mines \d+, enemies \d+, glyphs \d+", RegexOptions.Multiline)]
     private static partial Regex PoolsLine();
 
-    [GeneratedRegex(@"\((?<meshes>\d+) meshes, (?<texts>\d+) texts")]
+    [GeneratedRegex(@"\((?<moments>\d+) moments, (?<meshes>\d+)-\d+ meshes, [^)]*\)")]
     private static partial Regex ShownCounts();
 }

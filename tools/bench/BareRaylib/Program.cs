@@ -4,43 +4,80 @@ using System.Numerics;
 using Raylib_cs;
 
 // The yardstick for the game's frame time: a bare Raylib-cs program in a window of the game's size
-// that draws what the game had on screen (the scene file the bench's game run wrote: its camera, each
-// of its meshes lit and in its colour, a quad for each interface image, a line of text for each text)
-// and nothing else, uncapped. It prints its frame times in the bench's one-line form.
-var scenePath = Option("--scene") ?? throw new ArgumentException("--scene FILE is needed");
+// that draws again what the game had on screen, as the scene file the bench's game run wrote says
+// (its moments, each with the camera, every mesh lit and in its colour, the world's sprites and
+// sparks, the interface's images with their pictures and texts with their strings in the game's
+// font, in the game's order), with Raylib's own calls and nothing else, uncapped: a moment for each
+// equal slice of the measured time, as the game showed them. It prints its frame times and what it
+// drew in the bench's one-line form.
+var sceneFolder = Option("--scene") ?? throw new ArgumentException("--scene FOLDER is needed");
 var warmup = double.Parse(Option("--warmup") ?? "3", CultureInfo.InvariantCulture);
 var seconds = double.Parse(Option("--seconds") ?? "10", CultureInfo.InvariantCulture);
 
-// To see that the yardstick draws a scene like the game's: one frame saved as a picture after the warm-up.
+// To see that the yardstick draws a scene like the game's: its first moment saved as a picture after the warm-up.
 var screenshot = Option("--screenshot");
 
-var camera = Matrix4x4.Identity;
+string? fontPath = null;
+var fontSize = 0;
 var shapes = new List<float[]>();
-var meshes = new List<(int Shape, Vector4 Tint, Matrix4x4 Place)>();
-var images = new List<Rectangle>();
-var texts = new List<(string Line, Rectangle Box, int Size)>();
-foreach (var line in File.ReadAllLines(scenePath))
+var pictureFiles = new List<(int Width, int Height, string File)>();
+var moments = new List<Moment>();
+var lines = File.ReadAllLines(Path.Combine(sceneFolder, "scene.txt"));
+for (var at = 0; at < lines.Length; at++)
 {
-    var parts = line.Split(' ');
-    var numbers = parts.Skip(1).Select(part => float.Parse(part, CultureInfo.InvariantCulture)).ToArray();
+    var parts = lines[at].Split(' ');
     switch (parts[0])
     {
-        case "camera":
-            camera = Matrix(numbers);
+        case "font":
+            fontSize = int.Parse(parts[1], CultureInfo.InvariantCulture);
+            fontPath = string.Join(' ', parts.Skip(2));
+            break;
+        case "picture":
+            pictureFiles.Add((int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture), parts[4]));
             break;
         case "shape":
-            shapes.Add(numbers);
+            shapes.Add(Numbers(parts));
+            break;
+        case "moment":
+            moments.Add(new Moment());
+            break;
+        case "camera":
+            moments[^1].Camera = Matrix(Numbers(parts));
             break;
         case "mesh":
-            meshes.Add(((int)numbers[0], new Vector4(numbers[1], numbers[2], numbers[3], numbers[4]), Matrix(numbers[5..])));
+            var mesh = Numbers(parts);
+            moments[^1].Meshes.Add(((int)mesh[0], new Vector4(mesh[1], mesh[2], mesh[3], mesh[4]), Matrix(mesh[5..])));
+            break;
+        case "sprite":
+            var sprite = Numbers(parts);
+            moments[^1].Sprites.Add(new WorldSprite((int)sprite[0], Colour(sprite[1..5]), sprite[5] != 0f, [Point(sprite, 6), Point(sprite, 9), Point(sprite, 12), Point(sprite, 15)]));
+            break;
+        case "facing":
+            var facing = Numbers(parts);
+            moments[^1].Right = Point(facing, 0);
+            moments[^1].Up = Point(facing, 3);
+            break;
+        case "spark":
+            var spark = Numbers(parts);
+            moments[^1].Sparks.Add((Point(spark, 0), spark[3], Colour(spark[4..8])));
             break;
         case "image":
-            images.Add(new Rectangle(numbers[0], numbers[1], numbers[2], numbers[3]));
+            var image = Numbers(parts);
+            moments[^1].Widgets.Add(new Widget((int)image[0], Colour(image[1..5]), new Rectangle(image[5], image[6], image[7], image[8]), 0, null));
             break;
         case "text":
-            texts.Add((new string('8', (int)numbers[1]), new Rectangle(numbers[2], numbers[3], numbers[4], numbers[5]), Math.Max(10, (int)numbers[0])));
+            var text = Numbers(parts);
+            var count = (int)text[9];
+            var words = string.Join('\n', lines.Skip(at + 1).Take(count));
+            moments[^1].Widgets.Add(new Widget(-1, Colour(text[1..5]), new Rectangle(text[5], text[6], text[7], text[8]), text[0], words));
+            at += count;
             break;
     }
+}
+
+if (moments.Count == 0)
+{
+    throw new InvalidDataException("the scene file holds no moment");
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -82,12 +119,30 @@ var tintLocation = Raylib.GetShaderLocation(shader, "tint");
 var material = Raylib.LoadMaterialDefault();
 material.Shader = shader;
 var uploaded = shapes.Select(Upload).ToList();
-var picture = Raylib.LoadTextureFromImage(Raylib.GenImageChecked(64, 64, 8, 8, new Color(200, 200, 210, 255), new Color(90, 90, 110, 230)));
 
+// The pictures as the game keeps them: a texture each, smoothed, clamped at the edges.
+var pictures = pictureFiles.Select(picture => Texture(Raylib.LoadImageRaw(Path.Combine(sceneFolder, picture.File), picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 0))).ToList();
+var plain = Texture(Raylib.GenImageColor(1, 1, Color.White));
+var dot = Texture(Raylib.GenImageGradientRadial(32, 32, 0f, Color.White, new Color(255, 255, 255, 0)));
+
+// The game's font at the game's size, mipmapped and trilinear as the game loads it; Raylib's own without one.
+var font = Raylib.GetFontDefault();
+if (fontPath is not null)
+{
+    var codepoints = moments.SelectMany(moment => moment.Widgets).SelectMany(widget => widget.Text ?? "").Select(c => (int)c).Distinct().ToArray();
+    font = Raylib.LoadFontEx(fontPath, fontSize, codepoints, codepoints.Length);
+    Raylib.GenTextureMipmaps(ref font.Texture);
+    Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+    Rlgl.TextureParameters(font.Texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, -50);
+}
+
+var spacingPerPixel = fontPath is null ? 0.1f : 1f / fontSize;
 var clock = Stopwatch.StartNew();
 var frames = new List<long>();
 while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seconds)
 {
+    var measured = clock.Elapsed.TotalSeconds - warmup;
+    var moment = moments[Math.Clamp((int)(measured / seconds * moments.Count), 0, moments.Count - 1)];
     var start = Stopwatch.GetTimestamp();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
@@ -95,32 +150,69 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seco
     // The game's camera as it is: row-vector matrices, transposed for rlgl. The game's front faces
     // wind clockwise on screen, so the other side is culled, as the game does.
     Rlgl.DrawRenderBatchActive();
-    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera));
+    Rlgl.SetMatrixProjection(Matrix4x4.Transpose(moment.Camera));
     Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     Rlgl.EnableDepthTest();
     Rlgl.SetCullFace(0);
-    foreach (var (shape, tint, place) in meshes)
+    foreach (var (shape, tint, place) in moment.Meshes)
     {
         Raylib.SetShaderValue(shader, tintLocation, tint, ShaderUniformDataType.Vec4);
         Raylib.DrawMesh(uploaded[shape], material, Matrix4x4.Transpose(place));
     }
 
+    // The world's sprites and then its sparks, over the meshes, from either side, writing no depth.
     Rlgl.DrawRenderBatchActive();
+    Rlgl.DisableDepthMask();
+    Rlgl.DisableBackfaceCulling();
+    foreach (var sprite in moment.Sprites)
+    {
+        var left = sprite.FlipX ? 1f : 0f;
+        Rlgl.SetTexture((sprite.Picture >= 0 ? pictures[sprite.Picture] : plain).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(sprite.Tint.R, sprite.Tint.G, sprite.Tint.B, sprite.Tint.A);
+        Corner(sprite.Corners[0], left, 0f);
+        Corner(sprite.Corners[1], left, 1f);
+        Corner(sprite.Corners[2], 1f - left, 1f);
+        Corner(sprite.Corners[3], 1f - left, 0f);
+        Rlgl.End();
+    }
+
+    Rlgl.SetTexture(dot.Id);
+    Rlgl.Begin(DrawMode.Quads);
+    foreach (var (centre, size, tint) in moment.Sparks)
+    {
+        var right = moment.Right * (size * 0.5f);
+        var up = moment.Up * (size * 0.5f);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(centre - right + up, 0f, 0f);
+        Corner(centre - right - up, 0f, 1f);
+        Corner(centre + right - up, 1f, 1f);
+        Corner(centre + right + up, 1f, 0f);
+    }
+
+    Rlgl.End();
+    Rlgl.SetTexture(0);
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.EnableDepthMask();
+    Rlgl.EnableBackfaceCulling();
     Rlgl.SetCullFace(1);
     Rlgl.DisableDepthTest();
     Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, -1, 1)));
-    foreach (var image in images)
+    foreach (var widget in moment.Widgets)
     {
-        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, 64, 64), image, Vector2.Zero, 0f, Color.White);
-    }
+        if (widget.Text is { } words)
+        {
+            Raylib.DrawTextEx(font, words, new Vector2(widget.Box.X, widget.Box.Y), widget.Size, widget.Size * spacingPerPixel, widget.Tint);
+            continue;
+        }
 
-    foreach (var (line, box, size) in texts)
-    {
-        Raylib.DrawText(line, (int)box.X, (int)box.Y, size, Color.White);
+        var texture = widget.Picture >= 0 ? pictures[widget.Picture] : plain;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), widget.Box, Vector2.Zero, 0f, widget.Tint);
     }
 
     // The photographed frame is not timed: the game's side takes its picture between two frames.
-    var photographed = screenshot is not null && clock.Elapsed.TotalSeconds >= warmup;
+    var photographed = screenshot is not null && measured >= 0;
     if (photographed)
     {
         Rlgl.DrawRenderBatchActive();
@@ -131,13 +223,20 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seco
     }
 
     Raylib.EndDrawing();
-    if (clock.Elapsed.TotalSeconds >= warmup && !photographed)
+    if (measured >= 0 && !photographed)
     {
         frames.Add(Stopwatch.GetTimestamp() - start);
     }
 }
 
-Raylib.UnloadTexture(picture);
+pictures.ForEach(Raylib.UnloadTexture);
+Raylib.UnloadTexture(plain);
+Raylib.UnloadTexture(dot);
+if (fontPath is not null)
+{
+    Raylib.UnloadFont(font);
+}
+
 uploaded.ForEach(Raylib.UnloadMesh);
 Raylib.UnloadMaterial(material);
 Raylib.CloseWindow();
@@ -145,10 +244,33 @@ Raylib.CloseWindow();
 frames.Sort();
 var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
 var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {meshes.Count} texts {texts.Count}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} moments {moments.Count} meshes {Range(moment => moment.Meshes.Count)} texts {Range(moment => moment.Widgets.Count(widget => widget.Text is not null))} images {Range(moment => moment.Widgets.Count(widget => widget.Text is null))} sprites {Range(moment => moment.Sprites.Count)} sparks {Range(moment => moment.Sparks.Count)}"));
 return 0;
 
 string? Option(string name) => Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+
+string Range(Func<Moment, int> count) => string.Create(CultureInfo.InvariantCulture, $"{moments.Min(count)}-{moments.Max(count)}");
+
+static void Corner(Vector3 position, float u, float v)
+{
+    Rlgl.TexCoord2f(u, v);
+    Rlgl.Vertex3f(position.X, position.Y, position.Z);
+}
+
+static Vector3 Point(float[] numbers, int at) => new(numbers[at], numbers[at + 1], numbers[at + 2]);
+
+static float[] Numbers(string[] parts) => parts.Skip(1).Select(part => float.Parse(part, CultureInfo.InvariantCulture)).ToArray();
+
+static Color Colour(float[] rgba) => new(Byte(rgba[0]), Byte(rgba[1]), Byte(rgba[2]), Byte(rgba[3]));
+
+static Texture2D Texture(Image image)
+{
+    var texture = Raylib.LoadTextureFromImage(image);
+    Raylib.UnloadImage(image);
+    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+    Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+    return texture;
+}
 
 // A shape line's numbers: vertex and corner counts, positions, normals, colours (0-1), corners.
 static Mesh Upload(float[] shape)
@@ -193,3 +315,28 @@ static Mesh Upload(float[] shape)
 static byte Byte(float unit) => (byte)MathF.Round(Math.Clamp(unit, 0f, 1f) * 255f);
 
 static Matrix4x4 Matrix(float[] m) => new(m[0], m[1], m[2], m[3], m[4], m[5], m[6], m[7], m[8], m[9], m[10], m[11], m[12], m[13], m[14], m[15]);
+
+// One recorded moment: the camera, the meshes, the world's sprites and sparks, and the interface's widgets in drawing order.
+internal sealed class Moment
+{
+    public Matrix4x4 Camera { get; set; } = Matrix4x4.Identity;
+
+    public List<(int Shape, Vector4 Tint, Matrix4x4 Place)> Meshes { get; } = [];
+
+    public List<WorldSprite> Sprites { get; } = [];
+
+    // The camera's right and up in the world: sparks face the camera.
+    public Vector3 Right { get; set; } = Vector3.UnitX;
+
+    public Vector3 Up { get; set; } = Vector3.UnitY;
+
+    public List<(Vector3 Centre, float Size, Color Tint)> Sparks { get; } = [];
+
+    public List<Widget> Widgets { get; } = [];
+}
+
+// A sprite standing in the world: its picture (-1 for a plain one), tint, mirroring and four corners.
+internal sealed record WorldSprite(int Picture, Color Tint, bool FlipX, Vector3[] Corners);
+
+// An image (its picture, -1 for a plain box) or a text (its size and words) at its screen box.
+internal sealed record Widget(int Picture, Color Tint, Rectangle Box, float Size, string? Text);

@@ -14,8 +14,9 @@ internal static class BenchCommand
                                                      busy headless battle: speed, update p50/p99, bytes and pools per age
           soak [--hours H] [--every S] [--seed N]    the busy battle for hours of game time: pools and memory every S s of it
           tiering --ready-to-run DIR                 the runtime's compilation settings against a short battle and the steady speed
-          window [--warmup S] [--seconds S] [--screenshots DIR]
+          window [--warmup S] [--seconds S] [--rounds N] [--screenshots DIR]
                                                      the game's uncapped frame time in a window against the bare Raylib program
+                                                     drawing what the game showed (S s of battle first, so the board is full)
                                                      (DIR: game.png and bare.png, the first round's two pictures)
         """;
 
@@ -36,8 +37,8 @@ internal static class BenchCommand
                 "battle" => BattleSpeed.Run(output, options.Ages(BattleSpeed.DefaultAges), options.Seconds("--window", 10), options.Seconds("--warmup", BattleSpeed.DefaultWarmUp), options.Seed()),
                 "soak" => Soak.Run(output, options.Seconds("--hours", 10), options.Seconds("--every", 3600), options.Seed()),
                 "tiering" => Tiering.Run(output, options.Text("--ready-to-run") ?? throw new FormatException("tiering needs --ready-to-run DIR")),
-                "window" => WindowRatio.Run(output, errors, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10), options.Text("--screenshots")),
-                "window-game" => GameWindowFrames.Run(output, options.Seconds("--warmup", 5), options.Seconds("--seconds", 10), options.Text("--scene") ?? throw new FormatException("window-game needs --scene FILE"), options.Text("--screenshot")),
+                "window" => WindowRatio.Run(output, errors, options.Seconds("--warmup", WindowRatio.DefaultWarmup), options.Seconds("--seconds", 10), options.Count("--rounds", WindowRatio.DefaultRounds), options.Text("--screenshots")),
+                "window-game" => GameWindowFrames.Run(output, options.Seconds("--warmup", WindowRatio.DefaultWarmup), options.Seconds("--seconds", 10), options.Text("--scene") ?? throw new FormatException("window-game needs --scene FOLDER"), options.Text("--screenshot")),
                 _ => Unknown(args[0], errors),
             };
         }

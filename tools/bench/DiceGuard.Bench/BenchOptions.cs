@@ -22,6 +22,11 @@ internal sealed class BenchOptions
     public double Seconds(string name, double otherwise) =>
         Take(name) is { } text ? ParseNumber(name, text) : otherwise;
 
+    public int Count(string name, int otherwise) =>
+        Take(name) is { } text
+            ? int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0 ? count : throw new FormatException($"{name} takes a whole number above 0, not \"{text}\"")
+            : otherwise;
+
     public ulong Seed() =>
         Take("--seed") is { } text
             ? ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : throw new FormatException($"--seed takes a whole number, not \"{text}\"")

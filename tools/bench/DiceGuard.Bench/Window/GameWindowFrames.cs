@@ -3,19 +3,28 @@ using System.Globalization;
 using DiceGuard.Bench.Battle;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
+using DiceGuard.Engine.Timing;
 using Raylib_cs;
 
 namespace DiceGuard.Bench.Window;
 
 /// <summary>
 /// The game's side of the window comparison, run in a process of its own: the busy battle in a real
-/// window, uncapped, each frame timed from the step to the swap. When measuring begins it writes what
-/// is on screen to <c>scenePath</c> for the bare program (and, when asked, a screenshot of it to
-/// <c>screenshotPath</c>, between two timed frames), and at the end it prints the same one line.
+/// window, uncapped, each frame timed from the step to the swap, after a warm-up of battle at four
+/// times the speed. Over the measured span it records what is on screen at <see cref="Moments"/>
+/// evenly spaced moments (<see cref="ShownScene"/>), between two timed frames, and writes them to
+/// <c>sceneFolder</c> for the bare program; when asked it saves a screenshot of the first measured
+/// frame to <c>screenshotPath</c>. At the end it prints the one line.
 /// </summary>
 internal static class GameWindowFrames
 {
-    public static int Run(TextWriter output, double warmup, double seconds, string scenePath, string? screenshotPath)
+    /// <summary>Moments recorded over the measured span: the board changes as the battle goes on.</summary>
+    public const int Moments = 20;
+
+    // The warm-up only has to fill the board, so its battle runs at four times the speed.
+    private const float WarmupSpeed = 4f;
+
+    public static int Run(TextWriter output, double warmup, double seconds, string sceneFolder, string? screenshotPath)
     {
         var folder = Path.Combine(Path.GetTempPath(), "diceguard-bench-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -25,38 +34,38 @@ internal static class GameWindowFrames
             var runtime = host.Runtime;
             var player = new BusyPlayer(BattleEntry.Enter(host, host.Start, folder));
             var battleStart = runtime.Time.Elapsed;
+            var shown = new ShownScene(host.Fonts.FontPath, host.Fonts.BaseSize);
 
             var frames = new List<long>();
-            ShownScene? shown = null;
             while (runtime.Time.Elapsed - battleStart < warmup + seconds && !host.IsStopped)
             {
                 var age = runtime.Time.Elapsed - battleStart;
+                Pace(runtime.Time, age < warmup);
                 player.Act(age);
                 var start = Stopwatch.GetTimestamp();
                 host.RunFrames(1);
+                var took = Stopwatch.GetTimestamp() - start;
                 if (age < warmup)
                 {
                     continue;
                 }
 
-                var first = shown is null;
-                if (first)
+                frames.Add(took);
+                if (shown.Counts.Moments < Moments && age - warmup >= shown.Counts.Moments * seconds / Moments)
                 {
-                    shown = ShownScene.Of(runtime);
-                    shown.WriteTo(scenePath);
-                }
-
-                frames.Add(Stopwatch.GetTimestamp() - start);
-                if (first && screenshotPath is not null && !host.TrySaveScreenshot(screenshotPath, out var reason))
-                {
-                    throw new IOException(reason);
+                    shown.Record(runtime);
+                    if (shown.Counts.Moments == 1 && screenshotPath is not null && !host.TrySaveScreenshot(screenshotPath, out var reason))
+                    {
+                        throw new IOException(reason);
+                    }
                 }
             }
 
+            shown.WriteTo(sceneFolder);
             frames.Sort();
             var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
             var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} cubes {shown?.Meshes} texts {shown?.Texts} images {shown?.Images} sprites {shown?.Sprites}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} {shown.Counts}"));
             return 0;
         }
         finally
@@ -65,6 +74,16 @@ internal static class GameWindowFrames
             {
                 Directory.Delete(folder, recursive: true);
             }
+        }
+    }
+
+    /// <summary>Fast while warming up, real time while measured; a battle the game paused stays paused.</summary>
+    private static void Pace(GameTime time, bool warming)
+    {
+        var from = warming ? 1f : WarmupSpeed;
+        if (time.TimeScale == from)
+        {
+            time.TimeScale = warming ? WarmupSpeed : 1f;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using DiceGuard.Desktop.Window;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
@@ -9,46 +10,125 @@ using DiceGuard.Engine.UI;
 namespace DiceGuard.Bench.Window;
 
 /// <summary>
-/// What the game has on screen at one moment, written for the bare program to draw with plain
-/// Raylib: the camera, every lit mesh the game draws (its triangles once per shape, then where it
-/// stands and its colour), and the screen boxes of the interface's images and texts that show.
-/// Sprites and world-space widgets are only counted.
+/// What the game had on screen at moments spread over the measured span, written for the bare
+/// program to draw again with plain Raylib, a moment for each equal slice of its own measured time:
+/// the font the game draws with, each picture's pixels and each mesh shape's triangles once, then
+/// per moment the camera, every lit mesh (its place and colour), the world's sprites and sparks, and the interface's images and texts
+/// in the game's drawing order (picture, tint, screen box; size, colour, box and the text itself).
+/// The world's sprites and sparks come as the game's 3D pass places them; world-space widgets (the
+/// health plates, one or two at a time) are only counted: the bare program leaves them out, so the
+/// game draws a little more than its yardstick.
 /// </summary>
 internal sealed class ShownScene
 {
-    private readonly List<string> lines = [];
+    private const string SceneFile = "scene.txt";
+
+    private readonly List<string> header = [];
+    private readonly List<string> moments = [];
     private readonly Dictionary<Mesh, int> shapes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, int> pictures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(string File, byte[] Pixels)> pictureFiles = [];
+    private readonly UiDrawList screenWidgets = new();
+    private readonly UiDrawList worldWidgets = new(worldSpace: true);
+    private readonly List<GameObject> objects = [];
+    private readonly List<SpriteRenderer> worldSprites = [];
+    private Particle[] particles = new Particle[256];
+    private readonly ShownCounts counts = new();
 
-    public int Meshes { get; private set; }
-
-    public int Texts { get; private set; }
-
-    public int Images { get; private set; }
-
-    public int Sprites { get; private set; }
-
-    public static ShownScene Of(Runtime runtime)
+    public ShownScene(string? fontPath, int fontSize)
     {
-        var scene = new ShownScene();
+        if (fontPath is not null)
+        {
+            header.Add(string.Create(CultureInfo.InvariantCulture, $"font {fontSize} {fontPath}"));
+        }
+    }
+
+    /// <summary>The counts over every moment, in the one form both programs print.</summary>
+    public ShownCounts Counts => counts;
+
+    /// <summary>The scene file in a folder, beside the picture files it names.</summary>
+    public static string FileIn(string folder) => Path.Combine(folder, SceneFile);
+
+    /// <summary>Adds what is on screen now as the next moment.</summary>
+    public void Record(Runtime runtime)
+    {
         var camera = Camera.Main(runtime) ?? throw new InvalidOperationException("the battle has no main camera");
-        scene.lines.Add("camera " + Floats(camera.GetViewProjectionMatrix(runtime.Screen)));
-        var fit = CanvasFit.For(runtime);
-        var objects = new List<GameObject>();
+        moments.Add("moment");
+        moments.Add("camera " + Floats(camera.GetViewProjectionMatrix(runtime.Screen)));
+        var meshes = 0;
+        var effects = 0;
+        var elapsed = runtime.Time.Elapsed;
+        worldSprites.Clear();
+        objects.Clear();
         runtime.Scenes.CollectObjects(objects, activeOnly: true);
         foreach (var item in objects)
         {
-            scene.Add(item, fit);
+            meshes += AddMesh(item) ? 1 : 0;
+            if (item.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite.PixelsPerUnit: > 0f, Color.A: > 0f } sprite)
+            {
+                worldSprites.Add(sprite);
+            }
         }
 
-        return scene;
+        // Sprites over the meshes by sorting order, equal orders in tree order; then the sparks, facing the camera.
+        var drawnSprites = worldSprites.OrderBy(sprite => sprite.SortingOrder).ToList();
+        foreach (var sprite in drawnSprites)
+        {
+            AddWorldSprite(sprite, elapsed);
+        }
+
+        moments.Add("facing " + Floats(camera.Transform.Right) + " " + Floats(camera.Transform.Up));
+        var sparks = 0;
+        foreach (var item in objects)
+        {
+            if (item.GetComponent<ParticleEffect>() is { IsPlaying: true } effect)
+            {
+                effects++;
+                sparks += AddParticles(effect, elapsed);
+            }
+        }
+
+        var fit = CanvasFit.For(runtime);
+        var images = 0;
+        var texts = 0;
+        screenWidgets.Refresh(runtime);
+        for (var i = 0; i < screenWidgets.Count; i++)
+        {
+            switch (screenWidgets[i])
+            {
+                case Image image when AddImage(image, fit):
+                    images++;
+                    break;
+                case Text text when AddText(text, fit):
+                    texts++;
+                    break;
+            }
+        }
+
+        worldWidgets.Refresh(runtime);
+        counts.Add(meshes, texts, images, drawnSprites.Count, sparks, worldWidgets.Count, effects);
     }
 
-    public void WriteTo(string path) => File.WriteAllLines(path, lines);
+    /// <summary>Writes the scene file and its pictures into <paramref name="folder"/>.</summary>
+    public void WriteTo(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var (file, pixels) in pictureFiles)
+        {
+            File.WriteAllBytes(Path.Combine(folder, file), pixels);
+        }
+
+        File.WriteAllLines(FileIn(folder), header.Concat(moments));
+    }
 
     private static string Floats(Matrix4x4 m) => string.Join(' ', new[]
     {
         m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44,
     }.Select(value => value.ToString("R", CultureInfo.InvariantCulture)));
+
+    private static string Floats(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"{v.X:R} {v.Y:R} {v.Z:R}");
+
+    private static string Rgba(Color c) => string.Create(CultureInfo.InvariantCulture, $"{c.R:R} {c.G:R} {c.B:R} {c.A:R}");
 
     private static string Box(UiRect canvas, CanvasFit fit)
     {
@@ -72,8 +152,7 @@ internal sealed class ShownScene
 
         for (var i = 0; i < mesh.Vertices.Length; i++)
         {
-            var c = mesh.HasColors ? mesh.Colors[i] : Color.White;
-            text.Append(CultureInfo.InvariantCulture, $" {c.R:R} {c.G:R} {c.B:R} {c.A:R}");
+            text.Append(' ').Append(Rgba(mesh.HasColors ? mesh.Colors[i] : Color.White));
         }
 
         foreach (var corner in mesh.Triangles)
@@ -84,36 +163,123 @@ internal sealed class ShownScene
         return text.ToString();
     }
 
-    private void Add(GameObject item, CanvasFit fit)
+    /// <summary>The meshes the game draws, as it draws them: its triangles, its colour, its place.</summary>
+    private bool AddMesh(GameObject item)
     {
-        // The meshes the game draws, as it draws them: its triangles, its colour, its place.
-        if (item.GetComponent<MeshRenderer>() is { Enabled: true, Mesh: { TriangleCount: > 0 } mesh } renderer)
+        if (item.GetComponent<MeshRenderer>() is not { Enabled: true, Mesh: { TriangleCount: > 0 } mesh } renderer)
         {
-            if (!shapes.TryGetValue(mesh, out var id))
-            {
-                id = shapes.Count;
-                shapes.Add(mesh, id);
-                lines.Add(Shape(id, mesh));
-            }
-
-            var tint = renderer.SharedMaterial?.Color ?? Color.White;
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"mesh {id} {tint.R:R} {tint.G:R} {tint.B:R} {tint.A:R} ") + Floats(item.Transform.LocalToWorld));
-            Meshes++;
+            return false;
         }
 
-        Sprites += item.GetComponent<SpriteRenderer>() is not null ? 1 : 0;
-        var onScreen = Canvas.Of(item) is { WorldSpace: false };
-        // An image with nothing to show (see-through, or filled to nothing) the game does not draw.
-        if (item.GetComponent<Image>() is { Enabled: true, DrawColor.A: > 0f, FillAmount: > 0f } image && onScreen)
+        if (!shapes.TryGetValue(mesh, out var id))
         {
-            lines.Add("image " + Box(image.RectTransform.CanvasRect, fit));
-            Images++;
+            id = shapes.Count;
+            shapes.Add(mesh, id);
+            header.Add(Shape(id, mesh));
         }
 
-        if (item.GetComponent<Text>() is { Enabled: true, text.Length: > 0 } text && onScreen)
+        moments.Add(string.Create(CultureInfo.InvariantCulture, $"mesh {id} {Rgba(renderer.SharedMaterial?.Color ?? Color.White)} {Floats(item.Transform.LocalToWorld)}"));
+        return true;
+    }
+
+    /// <summary>"sprite PICTURE RGBA FLIP" and its four corners in the world, as the game's 3D pass places them.</summary>
+    private void AddWorldSprite(SpriteRenderer renderer, double elapsed)
+    {
+        var sprite = renderer.Sprite!;
+        var world = AnimationPose.WorldMatrix(renderer.Transform, elapsed, out var flash);
+        var halfWidth = sprite.Width / sprite.PixelsPerUnit * 0.5f;
+        var halfHeight = sprite.Height / sprite.PixelsPerUnit * 0.5f;
+        var corners = string.Join(' ', new[]
         {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"text {text.FontSize * fit.Scale} {text.text.Length} {Box(text.RectTransform.CanvasRect, fit)}"));
-            Texts++;
+            new Vector3(-halfWidth, halfHeight, 0f), new Vector3(-halfWidth, -halfHeight, 0f), new Vector3(halfWidth, -halfHeight, 0f), new Vector3(halfWidth, halfHeight, 0f),
+        }.Select(corner => Floats(Vector3.Transform(corner, world))));
+        moments.Add(string.Create(CultureInfo.InvariantCulture, $"sprite {Picture(sprite)} {Rgba(AnimationPose.Brighten(renderer.Color, flash))} {(renderer.FlipX ? 1 : 0)} {corners}"));
+    }
+
+    /// <summary>"spark CENTRE SIZE RGBA" for each particle the effect shows now, simulated as the game's 3D pass does.</summary>
+    private int AddParticles(ParticleEffect effect, double elapsed)
+    {
+        var settings = ParticleSettings.Of(effect);
+        var room = Math.Min(ParticleSimulation.MaxAlive(settings), WorldRenderer.MaxParticlesPerEffect);
+        if (particles.Length < room)
+        {
+            particles = new Particle[room];
         }
+
+        var seed = ParticleSimulation.Seed(ParticleSimulation.ObjectId(effect.GameObject), effect.PlayVersion, effect.PlayStartedAt);
+        var count = ParticleSimulation.Simulate(settings, elapsed - effect.PlayStartedAt, seed, particles.AsSpan(0, room));
+        var origin = AnimationPose.WorldMatrix(effect.Transform, elapsed, out _).Translation;
+        for (var i = 0; i < count; i++)
+        {
+            var particle = particles[i];
+            var colour = effect.StartColor;
+            moments.Add(string.Create(CultureInfo.InvariantCulture, $"spark {Floats(origin + particle.Offset)} {particle.Size:R} {Rgba(colour with { A = colour.A * particle.Fade })}"));
+        }
+
+        return count;
+    }
+
+    /// <summary>"image PICTURE RGBA BOX", PICTURE -1 for a plain box; an image the game would not draw is left out.</summary>
+    private bool AddImage(Image image, CanvasFit fit)
+    {
+        if (image.DrawColor.A <= 0f || image.FillAmount <= 0f)
+        {
+            return false;
+        }
+
+        moments.Add(string.Create(CultureInfo.InvariantCulture, $"image {Picture(image.Sprite)} {Rgba(image.DrawColor)} {Box(Shown(image), fit)}"));
+        return true;
+    }
+
+    /// <summary>The part of the image's box the game paints: fitted to the picture's proportions, cut to a straight fill.</summary>
+    private static UiRect Shown(Image image)
+    {
+        var box = image.RectTransform.CanvasRect;
+        if (image.Type != ImageType.Sliced && image.PreserveAspect && image.Sprite is { } sprite)
+        {
+            box = ImageShape.FitAspect(box, sprite.Width, sprite.Height);
+        }
+
+        if (image.FillAmount >= 1f || image.FillMethod == FillMethod.Radial)
+        {
+            return box;
+        }
+
+        var part = ImageShape.StraightFill(image.FillMethod, image.FillAmount);
+        return new UiRect(box.X + (part.X * box.Width), box.Y + (part.Y * box.Height), part.Width * box.Width, part.Height * box.Height);
+    }
+
+    /// <summary>"text SIZE RGBA BOX LINES", then the text's lines.</summary>
+    private bool AddText(Text text, CanvasFit fit)
+    {
+        if (text.DrawColor.A <= 0f || text.text.Length == 0)
+        {
+            return false;
+        }
+
+        var lines = text.text.ReplaceLineEndings("\n").Split('\n');
+        moments.Add(string.Create(CultureInfo.InvariantCulture, $"text {text.FontSize * fit.Scale} {Rgba(text.DrawColor)} {Box(text.RectTransform.CanvasRect, fit)} {lines.Length}"));
+        moments.AddRange(lines);
+        return true;
+    }
+
+    /// <summary>The picture's number, its pixels written once as raw RGBA ("picture ID W H FILE").</summary>
+    private int Picture(Sprite? sprite)
+    {
+        if (sprite?.Pixels is not { } pixels)
+        {
+            return -1;
+        }
+
+        if (!pictures.TryGetValue(sprite, out var id))
+        {
+            id = pictures.Count;
+            pictures.Add(sprite, id);
+            var file = string.Create(CultureInfo.InvariantCulture, $"picture-{id}.rgba");
+            pictureFiles.Add((file, (byte[])pixels.Clone()));
+            header.Add(string.Create(CultureInfo.InvariantCulture, $"picture {id} {sprite.Width} {sprite.Height} {file}"));
+        }
+
+        return id;
     }
 }

@@ -5,19 +5,26 @@ namespace DiceGuard.Bench.Window;
 
 /// <summary>
 /// The game's uncapped frame time against the bare Raylib program's, on the display in DISPLAY: each
-/// runs in turn in a process of its own, the bare one right after the game, drawing with plain
-/// primitives what that game run had on screen (<see cref="ShownScene"/>). Each round gives the ratio of the two mean frame times; the median round is
-/// the figure, since on a shared machine one round can catch a busy moment that the next does not.
+/// runs in turn in a process of its own, the bare one right after the game, drawing with Raylib's own
+/// calls the moments that game run had on screen (<see cref="ShownScene"/>). Each round gives the ratio
+/// of the two mean frame times; the median round is the figure, since on a shared machine one round
+/// can catch a busy moment that the next does not.
 /// </summary>
 internal static class WindowRatio
 {
-    private const int Rounds = 3;
+    public const int DefaultRounds = 7;
+
+    /// <summary>Seconds of battle before measuring: by then the busy player has filled the board.</summary>
+    public const double DefaultWarmup = 30;
+
+    // The game warms up until its board is full and busy; the bare program only needs its JIT and driver warm.
+    private const double BareWarmup = 3;
 
     // Mesa's software renderer draws on one thread, so both programs pay for their pixels alike
     // however busy the machine's other cores are.
     private const string RendererThreads = "LP_NUM_THREADS";
 
-    public static int Run(TextWriter output, TextWriter errors, double warmup, double seconds, string? screenshots)
+    public static int Run(TextWriter output, TextWriter errors, double warmup, double seconds, int rounds, string? screenshots)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -25,40 +32,45 @@ internal static class WindowRatio
             return 1;
         }
 
-        var timing = string.Create(CultureInfo.InvariantCulture, $"--warmup {warmup} --seconds {seconds}");
-        var scene = Path.Combine(Path.GetTempPath(), "diceguard-bench-scene-" + Guid.NewGuid().ToString("N") + ".txt");
-        if (screenshots is not null)
+                if (screenshots is not null)
         {
             Directory.CreateDirectory(screenshots);
         }
 
         var game = new List<FrameLine>();
         var bare = new List<FrameLine>();
-        try
+        for (var round = 0; round < rounds; round++)
         {
-            for (var round = 0; round < Rounds; round++)
+            var scene = Path.Combine(Path.GetTempPath(), "diceguard-bench-scene-" + Guid.NewGuid().ToString("N"));
+            try
             {
-                game.Add(RunChild(typeof(WindowRatio).Assembly.Location, $"window-game {timing} --scene \"{scene}\"{Screenshot(screenshots, round, "game.png")}"));
-                bare.Add(RunChild(BareProgram(), $"--scene \"{scene}\" {timing}{Screenshot(screenshots, round, "bare.png")}"));
+                game.Add(RunChild(typeof(WindowRatio).Assembly.Location, Invariant($"window-game --warmup {warmup} --seconds {seconds} --scene \"{scene}\"{Screenshot(screenshots, round, "game.png")}")));
+                bare.Add(RunChild(BareProgram(), Invariant($"--scene \"{scene}\" --warmup {BareWarmup} --seconds {seconds}{Screenshot(screenshots, round, "bare.png")}")));
+            }
+            finally
+            {
+                if (Directory.Exists(scene))
+                {
+                    Directory.Delete(scene, recursive: true);
+                }
             }
         }
-        finally
-        {
-            File.Delete(scene);
-        }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s, {Rounds} rounds:"));
+        output.WriteLine(Invariant($"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s of battle, {rounds} rounds:"));
         var ratios = new List<double>();
-        for (var round = 0; round < Rounds; round++)
+        for (var round = 0; round < rounds; round++)
         {
             ratios.Add(game[round].MeanMs / bare[round].MeanMs);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game {game[round]}   bare {bare[round]}   ratio {ratios[^1]:F2}"));
+            output.WriteLine(Invariant($"  game {game[round]}   bare {bare[round]}   ratio {ratios[^1]:F2}"));
+            output.WriteLine("    drawn by both: " + game[round].Shown + (game[round].GameOnly is { Length: > 0 } only ? "; by the game only, or counted: " + only : ""));
         }
 
         ratios.Sort();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game frame against the bare Raylib-cs frame: ratio {ratios[Rounds / 2]:F2} (median round)"));
+        output.WriteLine(Invariant($"game frame against the bare Raylib-cs frame: ratio {ratios[rounds / 2]:F2} (median round)"));
         return 0;
     }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The first round's pictures, to look at what the two drew.</summary>
     private static string Screenshot(string? folder, int round, string name) =>
@@ -92,27 +104,29 @@ internal static class WindowRatio
         return File.Exists(path) ? path : throw new FileNotFoundException("the bare Raylib program is not built", path);
     }
 
-    /// <summary>One process's frame report: "frames F mean_ms M p50_ms P cubes C texts T", the game's with "images I sprites S" after it.</summary>
-    private sealed record FrameLine(int Frames, double MeanMs, double MedianMs, int Cubes, int Texts, int? Images, int? Sprites)
+    /// <summary>
+    /// One process's frame report: "frames F mean_ms M p50_ms P moments K meshes A-B texts A-B images A-B
+    /// sprites A-B sparks A-B", the game's with "world_widgets A-B effects A-B" after that.
+    /// </summary>
+    private sealed record FrameLine(int Frames, double MeanMs, double MedianMs, string Shown, string GameOnly)
     {
+        private static readonly string[] BothDraw = ["moments", "meshes", "texts", "images", "sprites", "sparks"];
+        private static readonly string[] OnlyTheGameDraws = ["world_widgets", "effects"];
+
         public static FrameLine Parse(string line)
         {
             var parts = line.Split(' ');
             string Value(string name) => parts[Array.IndexOf(parts, name) + 1];
-            int? Optional(string name) => Array.IndexOf(parts, name) >= 0 ? int.Parse(Value(name), CultureInfo.InvariantCulture) : null;
+            string Counts(string[] names) => string.Join(", ", names.Where(name => Array.IndexOf(parts, name) >= 0).Select(name => Value(name) + " " + name.Replace('_', ' ')));
             return new FrameLine(
                 int.Parse(Value("frames"), CultureInfo.InvariantCulture),
                 double.Parse(Value("mean_ms"), CultureInfo.InvariantCulture),
                 double.Parse(Value("p50_ms"), CultureInfo.InvariantCulture),
-                int.Parse(Value("cubes"), CultureInfo.InvariantCulture),
-                int.Parse(Value("texts"), CultureInfo.InvariantCulture),
-                Optional("images"),
-                Optional("sprites"));
+                Counts(BothDraw),
+                Counts(OnlyTheGameDraws));
         }
 
         public override string ToString() =>
-            string.Create(CultureInfo.InvariantCulture, $"{MeanMs:F3} ms mean, {MedianMs:F3} ms p50 over {Frames} frames ({Cubes} meshes, {Texts} texts{Pictures})");
-
-        private string Pictures => Images is null ? "" : string.Create(CultureInfo.InvariantCulture, $"; and {Images} images, {Sprites} sprites");
+            string.Create(CultureInfo.InvariantCulture, $"{MeanMs:F3} ms mean, {MedianMs:F3} ms p50 over {Frames} frames ({Shown})");
     }
 }
