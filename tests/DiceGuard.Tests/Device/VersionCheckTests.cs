@@ -7,7 +7,7 @@ using DiceGuard.Tests.Support;
 namespace DiceGuard.Tests.Device;
 
 /// <summary>The store version check against a server on the loopback address.</summary>
-public sealed class VersionCheckTests
+public sealed class VersionCheckTests : IClassFixture<StorePageWarmUp>
 {
     private static readonly string Version = GameVersion.Plain;
 
