@@ -14,8 +14,8 @@ namespace DiceGuard.Desktop.Window;
 /// <summary>
 /// Runs the game in a resizable window on real time: each frame it fits the 9:16 game area into the
 /// window (black bars on the rest), feeds the mouse and keyboard in, steps the game by the real frame
-/// time (at most <see cref="MaxFrameSeconds"/>, so a stall does not jump the game), keeps the sound
-/// in step, and draws the world and the interface straight into the game area of the screen. The run ends when the window is closed, the game asks to quit, or the time is up.
+/// time (at most <see cref="MaxFrameSeconds"/>, so a stall does not jump the game) or by a fixed step
+/// when one is set, keeps the sound in step, and draws the world and the interface straight into the game area of the screen. The run ends when the window is closed, the game asks to quit, or the time is up.
 /// </summary>
 public sealed class WindowHost : IGameDriver, IDisposable
 {
@@ -86,6 +86,12 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
     /// <summary>Real seconds (from the window's opening) after which the run stops by itself; none by default.</summary>
     public double? QuitAfterSeconds { get; set; }
+
+    /// <summary>
+    /// When set, each frame moves the game on by these seconds however long it took, so a seeded run
+    /// shows the same frames every time (the bench's rounds); none by default, the real time.
+    /// </summary>
+    public float? FixedFrameSeconds { get; set; }
 
     public bool IsFullscreen => habits.IsFullscreen;
 
@@ -260,7 +266,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     private void Frame()
     {
         var now = clock.Elapsed;
-        var seconds = (float)Math.Clamp((now - lastFrame).TotalSeconds, 0, MaxFrameSeconds);
+        var seconds = FixedFrameSeconds ?? (float)Math.Clamp((now - lastFrame).TotalSeconds, 0, MaxFrameSeconds);
         lastFrame = now;
 
         // The mouse comes in window units, the picture is drawn in framebuffer pixels; on a

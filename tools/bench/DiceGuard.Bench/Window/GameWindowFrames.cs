@@ -3,26 +3,27 @@ using System.Globalization;
 using DiceGuard.Bench.Battle;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
-using DiceGuard.Engine.Timing;
 using Raylib_cs;
 
 namespace DiceGuard.Bench.Window;
 
 /// <summary>
 /// The game's side of the window comparison, run in a process of its own: the busy battle in a real
-/// window, uncapped, each frame timed from the step to the swap, after a warm-up of battle at four
-/// times the speed. Over the measured span it records what is on screen at <see cref="Moments"/>
-/// evenly spaced moments (<see cref="ShownScene"/>), between two timed frames, and writes them to
-/// <c>sceneFolder</c> for the bare program; when asked it saves a screenshot of the first measured
-/// frame to <c>screenshotPath</c>. At the end it prints the one line.
+/// window, uncapped, each frame timed from the step to the swap and moving the battle on by a fixed
+/// 1/60 s, after a warm-up of battle at four times the step. Over the measured span it records what
+/// is on screen at <see cref="Moments"/> evenly spaced moments (<see cref="ShownScene"/>), between two
+/// timed frames, and writes them to <c>sceneFolder</c> for the bare program; when asked it saves a
+/// screenshot of the first measured frame to <c>screenshotPath</c>. At the end it prints the one line.
 /// </summary>
 internal static class GameWindowFrames
 {
     /// <summary>Moments recorded over the measured span: the board changes as the battle goes on.</summary>
     public const int Moments = 20;
 
-    // The warm-up only has to fill the board, so its battle runs at four times the speed.
-    private const float WarmupSpeed = 4f;
+    // A fixed step makes every round the same battle, frame for frame. The warm-up only has to
+    // fill the board, so it takes four times the step.
+    private const float FrameStep = 1f / 60f;
+    private const float WarmupStep = 4f * FrameStep;
 
     public static int Run(TextWriter output, double warmup, double seconds, string sceneFolder, string? screenshotPath)
     {
@@ -40,7 +41,7 @@ internal static class GameWindowFrames
             while (runtime.Time.Elapsed - battleStart < warmup + seconds && !host.IsStopped)
             {
                 var age = runtime.Time.Elapsed - battleStart;
-                Pace(runtime.Time, age < warmup);
+                host.FixedFrameSeconds = age < warmup ? WarmupStep : FrameStep;
                 player.Act(age);
                 var start = Stopwatch.GetTimestamp();
                 host.RunFrames(1);
@@ -74,16 +75,6 @@ internal static class GameWindowFrames
             {
                 Directory.Delete(folder, recursive: true);
             }
-        }
-    }
-
-    /// <summary>Fast while warming up, real time while measured; a battle the game paused stays paused.</summary>
-    private static void Pace(GameTime time, bool warming)
-    {
-        var from = warming ? 1f : WarmupSpeed;
-        if (time.TimeScale == from)
-        {
-            time.TimeScale = warming ? WarmupSpeed : 1f;
         }
     }
 }
