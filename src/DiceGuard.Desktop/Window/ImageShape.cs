@@ -3,7 +3,7 @@ using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Desktop.Window;
 
-/// <summary>Where an image's picture goes inside its box: aspect fitting and the straight fills.</summary>
+/// <summary>Where an image's picture goes inside its box: aspect fitting, the straight fills and the part of a box they show.</summary>
 public static class ImageShape
 {
     /// <summary>
@@ -21,6 +21,10 @@ public static class ImageShape
         var size = new Vector2(spriteWidth * scale, spriteHeight * scale);
         return new UiRect(box.X + ((box.Width - size.X) * 0.5f), box.Y + ((box.Height - size.Y) * 0.5f), size.X, size.Y);
     }
+
+    /// <summary>The part of the box that a fraction of the unit square stands for.</summary>
+    public static UiRect Portion(UiRect box, UiRect unit) =>
+        new(box.X + (unit.X * box.Width), box.Y + (unit.Y * box.Height), unit.Width * box.Width, unit.Height * box.Height);
 
     /// <summary>
     /// The shown part of a horizontal (from the left) or vertical (from the bottom) fill, as a

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DiceGuard.Engine.Rendering;
 using DiceGuard.Engine.Scenes;
 
 namespace DiceGuard.Desktop.Window;
@@ -108,6 +109,9 @@ internal static class ParticleSimulation
 
         return count;
     }
+
+    /// <summary>The seed of the effect's current play.</summary>
+    public static uint SeedOf(ParticleEffect effect) => Seed(ObjectId(effect.GameObject), effect.PlayVersion, effect.PlayStartedAt);
 
     /// <summary>The seed of one play: a new play, or the same effect on another object, scatters differently.</summary>
     public static uint Seed(uint objectId, int playVersion, double playStartedAt)

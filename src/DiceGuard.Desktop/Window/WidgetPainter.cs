@@ -102,7 +102,7 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
             }
             else
             {
-                Quad(frame, Portion(box, shown), shown);
+                Quad(frame, ImageShape.Portion(box, shown), shown);
             }
         }
 
@@ -138,10 +138,6 @@ internal sealed class WidgetPainter(SpriteTextures sprites, FontLibrary fonts)
         frame.Vertex(new Vector2(place.Right, place.Bottom), uv.Right, uv.Bottom);
         frame.Vertex(new Vector2(place.Right, place.Top), uv.Right, uv.Top);
     }
-
-    /// <summary>The part of the box that a fraction of the unit square stands for.</summary>
-    private static UiRect Portion(UiRect box, UiRect unit) =>
-        new(box.X + (unit.X * box.Width), box.Y + (unit.Y * box.Height), unit.Width * box.Width, unit.Height * box.Height);
 
     private void DrawText<TFrame>(Text text, in TFrame frame, bool shadowed)
         where TFrame : struct, IWidgetFrame

@@ -15,7 +15,9 @@ namespace DiceGuard.Desktop.Window;
 /// Runs the game in a resizable window on real time: each frame it fits the 9:16 game area into the
 /// window (black bars on the rest), feeds the mouse and keyboard in, steps the game by the real frame
 /// time (at most <see cref="MaxFrameSeconds"/>, so a stall does not jump the game) or by a fixed step
-/// when one is set, keeps the sound in step, and draws the world and the interface straight into the game area of the screen. The run ends when the window is closed, the game asks to quit, or the time is up.
+/// when one is set, keeps the sound in step, and draws the world and the interface straight into the
+/// game area of the screen. The run ends when the window is closed, the game asks to quit, or the
+/// time is up.
 /// </summary>
 public sealed class WindowHost : IGameDriver, IDisposable
 {

@@ -208,15 +208,10 @@ public sealed class WorldRenderer : IDisposable
         }
 
         var world = AnimationPose.WorldMatrix(renderer.Transform, elapsed, out var flash);
-        var halfWidth = sprite.Width / sprite.PixelsPerUnit * 0.5f;
-        var halfHeight = sprite.Height / sprite.PixelsPerUnit * 0.5f;
         var texture = sprites.Get(sprite);
         spriteDraws.Add(new SpriteDraw(
             texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault(),
-            Vector3.Transform(new Vector3(-halfWidth, halfHeight, 0f), world),
-            Vector3.Transform(new Vector3(-halfWidth, -halfHeight, 0f), world),
-            Vector3.Transform(new Vector3(halfWidth, -halfHeight, 0f), world),
-            Vector3.Transform(new Vector3(halfWidth, halfHeight, 0f), world),
+            SpriteCorners.Of(sprite, world),
             ColorBytes.From(AnimationPose.Brighten(renderer.Color, flash)),
             renderer.FlipX,
             renderer.SortingOrder,
@@ -243,7 +238,7 @@ public sealed class WorldRenderer : IDisposable
             Array.Resize(ref particles, Math.Max(particles.Length * 2, particleCount + room));
         }
 
-        var seed = ParticleSimulation.Seed(ParticleSimulation.ObjectId(effect.GameObject), effect.PlayVersion, effect.PlayStartedAt);
+        var seed = ParticleSimulation.SeedOf(effect);
         var count = ParticleSimulation.Simulate(settings, elapsed - effect.PlayStartedAt, seed, particles.AsSpan(particleCount, room));
         if (count == 0)
         {
@@ -320,10 +315,10 @@ public sealed class WorldRenderer : IDisposable
             Rlgl.SetTexture(draw.TextureId);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(draw.Color.R, draw.Color.G, draw.Color.B, draw.Color.A);
-            Vertex(draw.TopLeft, left, 0f);
-            Vertex(draw.BottomLeft, left, 1f);
-            Vertex(draw.BottomRight, right, 1f);
-            Vertex(draw.TopRight, right, 0f);
+            Vertex(draw.Corners.TopLeft, left, 0f);
+            Vertex(draw.Corners.BottomLeft, left, 1f);
+            Vertex(draw.Corners.BottomRight, right, 1f);
+            Vertex(draw.Corners.TopRight, right, 0f);
             Rlgl.End();
         }
 
@@ -373,10 +368,7 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly record struct SpriteDraw(
         uint TextureId,
-        Vector3 TopLeft,
-        Vector3 BottomLeft,
-        Vector3 BottomRight,
-        Vector3 TopRight,
+        SpriteCorners Corners,
         Raylib_cs.Color Color,
         bool FlipX,
         int SortingOrder,

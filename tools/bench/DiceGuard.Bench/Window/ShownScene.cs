@@ -13,8 +13,9 @@ namespace DiceGuard.Bench.Window;
 /// What the game had on screen at moments spread over the measured span, written for the bare
 /// program to draw again with plain Raylib, a moment for each equal slice of its own measured time:
 /// the font the game draws with, each picture's pixels and each mesh shape's triangles once, then
-/// per moment the camera, every lit mesh (its place and colour), the world's sprites and sparks, and the interface's images and texts
-/// in the game's drawing order (picture, tint, screen box; size, colour, box and the text itself).
+/// per moment the camera, every lit mesh (its place and colour), the world's sprites and sparks, and
+/// the interface's images and texts in the game's drawing order (picture, tint, screen box; size,
+/// colour, box and the text itself).
 /// The world's sprites and sparks come as the game's 3D pass places them; world-space widgets (the
 /// health plates, one or two at a time) are only counted: the bare program leaves them out, so the
 /// game draws a little more than its yardstick.
@@ -45,9 +46,6 @@ internal sealed class ShownScene
 
     /// <summary>The counts over every moment, in the one form both programs print.</summary>
     public ShownCounts Counts => counts;
-
-    /// <summary>The scene file in a folder, beside the picture files it names.</summary>
-    public static string FileIn(string folder) => Path.Combine(folder, SceneFile);
 
     /// <summary>Adds what is on screen now as the next moment.</summary>
     public void Record(Runtime runtime)
@@ -118,7 +116,7 @@ internal sealed class ShownScene
             File.WriteAllBytes(Path.Combine(folder, file), pixels);
         }
 
-        File.WriteAllLines(FileIn(folder), header.Concat(moments));
+        File.WriteAllLines(Path.Combine(folder, SceneFile), header.Concat(moments));
     }
 
     private static string Floats(Matrix4x4 m) => string.Join(' ', new[]
@@ -142,12 +140,12 @@ internal sealed class ShownScene
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"shape {id} {mesh.Vertices.Length} {mesh.Triangles.Length}"));
         foreach (var v in mesh.Vertices)
         {
-            text.Append(CultureInfo.InvariantCulture, $" {v.X:R} {v.Y:R} {v.Z:R}");
+            text.Append(' ').Append(Floats(v));
         }
 
         foreach (var n in mesh.Normals)
         {
-            text.Append(CultureInfo.InvariantCulture, $" {n.X:R} {n.Y:R} {n.Z:R}");
+            text.Append(' ').Append(Floats(n));
         }
 
         for (var i = 0; i < mesh.Vertices.Length; i++)
@@ -187,12 +185,8 @@ internal sealed class ShownScene
     {
         var sprite = renderer.Sprite!;
         var world = AnimationPose.WorldMatrix(renderer.Transform, elapsed, out var flash);
-        var halfWidth = sprite.Width / sprite.PixelsPerUnit * 0.5f;
-        var halfHeight = sprite.Height / sprite.PixelsPerUnit * 0.5f;
-        var corners = string.Join(' ', new[]
-        {
-            new Vector3(-halfWidth, halfHeight, 0f), new Vector3(-halfWidth, -halfHeight, 0f), new Vector3(halfWidth, -halfHeight, 0f), new Vector3(halfWidth, halfHeight, 0f),
-        }.Select(corner => Floats(Vector3.Transform(corner, world))));
+        var c = SpriteCorners.Of(sprite, world);
+        var corners = $"{Floats(c.TopLeft)} {Floats(c.BottomLeft)} {Floats(c.BottomRight)} {Floats(c.TopRight)}";
         moments.Add(string.Create(CultureInfo.InvariantCulture, $"sprite {Picture(sprite)} {Rgba(AnimationPose.Brighten(renderer.Color, flash))} {(renderer.FlipX ? 1 : 0)} {corners}"));
     }
 
@@ -206,8 +200,7 @@ internal sealed class ShownScene
             particles = new Particle[room];
         }
 
-        var seed = ParticleSimulation.Seed(ParticleSimulation.ObjectId(effect.GameObject), effect.PlayVersion, effect.PlayStartedAt);
-        var count = ParticleSimulation.Simulate(settings, elapsed - effect.PlayStartedAt, seed, particles.AsSpan(0, room));
+        var count = ParticleSimulation.Simulate(settings, elapsed - effect.PlayStartedAt, ParticleSimulation.SeedOf(effect), particles.AsSpan(0, room));
         var origin = AnimationPose.WorldMatrix(effect.Transform, elapsed, out _).Translation;
         for (var i = 0; i < count; i++)
         {
@@ -245,8 +238,7 @@ internal sealed class ShownScene
             return box;
         }
 
-        var part = ImageShape.StraightFill(image.FillMethod, image.FillAmount);
-        return new UiRect(box.X + (part.X * box.Width), box.Y + (part.Y * box.Height), part.Width * box.Width, part.Height * box.Height);
+        return ImageShape.Portion(box, ImageShape.StraightFill(image.FillMethod, image.FillAmount));
     }
 
     /// <summary>"text SIZE RGBA BOX LINES", then the text's lines.</summary>
