@@ -7,11 +7,12 @@ namespace DiceGuard.Desktop.Window;
 /// One directional light and an ambient term, lit per pixel from the mesh normals: with each face
 /// on its own vertices that gives the flat, low-poly look. The tint is the material's colour times
 /// the vertex colours, in a uniform of our own: Raylib fills its colDiffuse from the material's
-/// map colour, which C# reaches only through a pointer.
+/// map colour, which C# reaches only through a pointer. The bench's bare program loads the same
+/// sources, so its yardstick lights every pixel as the game does.
 /// </summary>
 internal sealed class LambertShader : IDisposable
 {
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -30,7 +31,7 @@ internal sealed class LambertShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -67,13 +68,12 @@ internal sealed class LambertShader : IDisposable
         material.Shader = shader;
     }
 
-    /// <summary>The light for the draws that follow: <paramref name="travel"/> is the way it shines, in world space.</summary>
-    public void SetLight(Vector3 travel, Vector3 color, Vector3 ambient)
+    /// <summary>The light for the draws that follow.</summary>
+    public void SetLight(LambertLight light)
     {
-        var toward = travel.LengthSquared() > 0f ? Vector3.Normalize(-travel) : Vector3.UnitY;
-        Raylib.SetShaderValue(shader, towardLightLocation, toward, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLocation, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientColorLocation, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, towardLightLocation, light.Toward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLocation, light.Color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientColorLocation, light.Ambient, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Draws an uploaded mesh; <paramref name="model"/> is rlgl's model matrix (<see cref="RaylibMatrices.Model"/>).</summary>

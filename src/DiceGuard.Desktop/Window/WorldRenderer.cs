@@ -27,11 +27,6 @@ public sealed class WorldRenderer : IDisposable
 
     private const int ParticleTextureSize = 32;
 
-    // A light that keeps faces apart when a scene has none of its own.
-    private static readonly Vector3 DefaultLightTravel = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
-    private static readonly Vector3 DefaultLightColor = new(0.6f);
-    private static readonly Vector3 DefaultAmbient = new(0.45f);
-
     private static readonly Comparison<SpriteDraw> SpriteOrder = CompareSprites;
 
     private readonly SpriteTextures sprites;
@@ -82,7 +77,7 @@ public sealed class WorldRenderer : IDisposable
             // Before anything is batched: a text may bring characters that reload the font atlas.
             canvases.Prepare(runtime);
             Gather(scene);
-            SetLight(scene.Light);
+            lambert.SetLight(LambertLight.Of(scene.Light));
 
             // rlgl draws its batch with the matrices current at the flush: flush what came before us.
             Rlgl.DrawRenderBatchActive();
@@ -173,19 +168,6 @@ public sealed class WorldRenderer : IDisposable
 
         // Sorting order first; equal orders keep tree order, which is the index.
         CollectionsMarshal.AsSpan(spriteDraws).Sort(SpriteOrder);
-    }
-
-    private void SetLight(DirectionalLight? light)
-    {
-        if (light is null)
-        {
-            lambert.SetLight(DefaultLightTravel, DefaultLightColor, DefaultAmbient);
-            return;
-        }
-
-        var color = light.Color;
-        var ambient = light.AmbientColor;
-        lambert.SetLight(light.Direction, new Vector3(color.R, color.G, color.B) * light.Intensity, new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
     private void AddMesh(MeshRenderer renderer)

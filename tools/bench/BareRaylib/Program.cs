@@ -5,8 +5,8 @@ using Raylib_cs;
 
 // The yardstick for the game's frame time: a bare Raylib-cs program in a window of the game's size
 // that draws again what the game had on screen, as the scene file the bench's game run wrote says
-// (its moments, each with the camera, every mesh lit and in its colour, the world's sprites and
-// sparks, the interface's images with their pictures and texts with their strings in the game's
+// (its moments, each with the camera and the light, every mesh lit by the game's own shader and in
+// its colour, the world's sprites and sparks, the interface's images with their pictures and texts with their strings in the game's
 // font, in the game's order), with Raylib's own calls and nothing else, uncapped: a moment for each
 // equal slice of the measured time, as the game showed them. It prints its frame times and what it
 // drew in the bench's one-line form.
@@ -18,6 +18,7 @@ var seconds = double.Parse(Option("--seconds") ?? "10", CultureInfo.InvariantCul
 var screenshot = Option("--screenshot");
 
 string? fontPath = null;
+string[]? shaderFiles = null;
 var fontSize = 0;
 var shapes = new List<float[]>();
 var pictureFiles = new List<(int Width, int Height, string File)>();
@@ -32,6 +33,9 @@ for (var at = 0; at < lines.Length; at++)
             fontSize = int.Parse(parts[1], CultureInfo.InvariantCulture);
             fontPath = string.Join(' ', parts.Skip(2));
             break;
+        case "shader":
+            shaderFiles = [Path.Combine(sceneFolder, parts[1]), Path.Combine(sceneFolder, parts[2])];
+            break;
         case "picture":
             pictureFiles.Add((int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture), parts[4]));
             break;
@@ -43,6 +47,10 @@ for (var at = 0; at < lines.Length; at++)
             break;
         case "camera":
             moments[^1].Camera = Matrix(Numbers(parts));
+            break;
+        case "light":
+            var light = Numbers(parts);
+            moments[^1].Light = (Point(light, 0), Point(light, 3), Point(light, 6));
             break;
         case "mesh":
             var mesh = Numbers(parts);
@@ -75,9 +83,9 @@ for (var at = 0; at < lines.Length; at++)
     }
 }
 
-if (moments.Count == 0)
+if (moments.Count == 0 || shaderFiles is null)
 {
-    throw new InvalidDataException("the scene file holds no moment");
+    throw new InvalidDataException("the scene file holds no moment or names no shader");
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -85,37 +93,11 @@ Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(540, 960, "Bare Raylib");
 Raylib.SetTargetFPS(0);
 
-var shader = Raylib.LoadShaderFromMemory(
-    """
-    #version 330
-    in vec3 vertexPosition;
-    in vec3 vertexNormal;
-    in vec4 vertexColor;
-    uniform mat4 mvp;
-    uniform mat4 matNormal;
-    out vec3 normal;
-    out vec4 color;
-    void main()
-    {
-        normal = mat3(matNormal) * vertexNormal;
-        color = vertexColor;
-        gl_Position = mvp * vec4(vertexPosition, 1.0);
-    }
-    """,
-    """
-    #version 330
-    in vec3 normal;
-    in vec4 color;
-    uniform vec4 tint;
-    out vec4 finalColor;
-    void main()
-    {
-        float lit = max(dot(normalize(normal), normalize(vec3(0.3, 1.0, -0.5))), 0.0);
-        vec4 albedo = tint * color;
-        finalColor = vec4(albedo.rgb * (0.35 + 0.65 * lit), albedo.a);
-    }
-    """);
+var shader = Raylib.LoadShader(shaderFiles[0], shaderFiles[1]);
 var tintLocation = Raylib.GetShaderLocation(shader, "tint");
+var towardLightLocation = Raylib.GetShaderLocation(shader, "towardLight");
+var lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
+var ambientColorLocation = Raylib.GetShaderLocation(shader, "ambientColor");
 var material = Raylib.LoadMaterialDefault();
 material.Shader = shader;
 var uploaded = shapes.Select(Upload).ToList();
@@ -154,15 +136,18 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seco
     Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     Rlgl.EnableDepthTest();
     Rlgl.SetCullFace(0);
-    foreach (var (shape, tint, place) in moment.Meshes)
-    {
-        Raylib.SetShaderValue(shader, tintLocation, tint, ShaderUniformDataType.Vec4);
-        Raylib.DrawMesh(uploaded[shape], material, Matrix4x4.Transpose(place));
-    }
+    Raylib.SetShaderValue(shader, towardLightLocation, moment.Light.Toward, ShaderUniformDataType.Vec3);
+    Raylib.SetShaderValue(shader, lightColorLocation, moment.Light.Color, ShaderUniformDataType.Vec3);
+    Raylib.SetShaderValue(shader, ambientColorLocation, moment.Light.Ambient, ShaderUniformDataType.Vec3);
+
+    // Solid meshes first; see-through ones after them, writing no depth.
+    DrawMeshes(moment, seeThrough: false);
+    Rlgl.DrawRenderBatchActive();
+    Rlgl.DisableDepthMask();
+    DrawMeshes(moment, seeThrough: true);
 
     // The world's sprites and then its sparks, over the meshes, from either side, writing no depth.
     Rlgl.DrawRenderBatchActive();
-    Rlgl.DisableDepthMask();
     Rlgl.DisableBackfaceCulling();
     foreach (var sprite in moment.Sprites)
     {
@@ -247,6 +232,18 @@ var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwat
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} moments {moments.Count} meshes {Range(moment => moment.Meshes.Count)} texts {Range(moment => moment.Widgets.Count(widget => widget.Text is not null))} images {Range(moment => moment.Widgets.Count(widget => widget.Text is null))} sprites {Range(moment => moment.Sprites.Count)} sparks {Range(moment => moment.Sparks.Count)}"));
 return 0;
 
+void DrawMeshes(Moment moment, bool seeThrough)
+{
+    foreach (var (shape, tint, place) in moment.Meshes)
+    {
+        if ((tint.W < 1f) == seeThrough)
+        {
+            Raylib.SetShaderValue(shader, tintLocation, tint, ShaderUniformDataType.Vec4);
+            Raylib.DrawMesh(uploaded[shape], material, Matrix4x4.Transpose(place));
+        }
+    }
+}
+
 string? Option(string name) => Array.IndexOf(args, name) is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
 
 string Range(Func<Moment, int> count) => string.Create(CultureInfo.InvariantCulture, $"{moments.Min(count)}-{moments.Max(count)}");
@@ -320,6 +317,9 @@ static Matrix4x4 Matrix(float[] m) => new(m[0], m[1], m[2], m[3], m[4], m[5], m[
 internal sealed class Moment
 {
     public Matrix4x4 Camera { get; set; } = Matrix4x4.Identity;
+
+    // The way toward the light, its colour and the ambient term, as the game's shader takes them.
+    public (Vector3 Toward, Vector3 Color, Vector3 Ambient) Light { get; set; }
 
     public List<(int Shape, Vector4 Tint, Matrix4x4 Place)> Meshes { get; } = [];
 

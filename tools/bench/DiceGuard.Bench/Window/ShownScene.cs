@@ -12,8 +12,9 @@ namespace DiceGuard.Bench.Window;
 /// <summary>
 /// What the game had on screen at moments spread over the measured span, written for the bare
 /// program to draw again with plain Raylib, a moment for each equal slice of its own measured time:
-/// the font the game draws with, each picture's pixels and each mesh shape's triangles once, then
-/// per moment the camera, every lit mesh (its place and colour), the world's sprites and sparks, and
+/// the font and the lit shader the game draws with, each picture's pixels and each mesh shape's
+/// triangles once, then per moment the camera and the light, every lit mesh (its place and colour),
+/// the world's sprites and sparks, and
 /// the interface's images and texts in the game's drawing order (picture, tint, screen box; size,
 /// colour, box and the text itself).
 /// The world's sprites and sparks come as the game's 3D pass places them; world-space widgets (the
@@ -23,6 +24,8 @@ namespace DiceGuard.Bench.Window;
 internal sealed class ShownScene
 {
     private const string SceneFile = "scene.txt";
+    private const string VertexShaderFile = "lit.vs";
+    private const string FragmentShaderFile = "lit.fs";
 
     private readonly List<string> header = [];
     private readonly List<string> moments = [];
@@ -34,10 +37,12 @@ internal sealed class ShownScene
     private readonly List<GameObject> objects = [];
     private readonly List<SpriteRenderer> worldSprites = [];
     private Particle[] particles = new Particle[256];
+    private readonly SceneContents contents = new();
     private readonly ShownCounts counts = new();
 
     public ShownScene(string? fontPath, int fontSize)
     {
+        header.Add($"shader {VertexShaderFile} {FragmentShaderFile}");
         if (fontPath is not null)
         {
             header.Add(string.Create(CultureInfo.InvariantCulture, $"font {fontSize} {fontPath}"));
@@ -53,6 +58,9 @@ internal sealed class ShownScene
         var camera = Camera.Main(runtime) ?? throw new InvalidOperationException("the battle has no main camera");
         moments.Add("moment");
         moments.Add("camera " + Floats(camera.GetViewProjectionMatrix(runtime.Screen)));
+        contents.Refresh(runtime);
+        var light = LambertLight.Of(contents.Light);
+        moments.Add($"light {Floats(light.Toward)} {Floats(light.Color)} {Floats(light.Ambient)}");
         var meshes = 0;
         var effects = 0;
         var elapsed = runtime.Time.Elapsed;
@@ -116,6 +124,8 @@ internal sealed class ShownScene
             File.WriteAllBytes(Path.Combine(folder, file), pixels);
         }
 
+        File.WriteAllText(Path.Combine(folder, VertexShaderFile), LambertShader.VertexSource);
+        File.WriteAllText(Path.Combine(folder, FragmentShaderFile), LambertShader.FragmentSource);
         File.WriteAllLines(Path.Combine(folder, SceneFile), header.Concat(moments));
     }
 
