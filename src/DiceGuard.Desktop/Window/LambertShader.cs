@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace DiceGuard.Desktop.Window;
 
 /// <summary>
-/// One directional light and an ambient term, lit per pixel from the mesh normals: with each face
-/// on its own vertices that gives the flat, low-poly look. The tint is the material's colour times
+/// One directional light and an ambient term, lit at the corners from the mesh normals. The game's
+/// meshes give each face its own vertices, one normal and one colour, so lighting the corners lights
+/// the whole face exactly (the flat, low-poly look) and the pixels only take the colour on: on a
+/// software renderer that is a tenth of the frame. A mesh with smooth normals shades smoothly. The tint is the material's colour times
 /// the vertex colours, in a uniform of our own: Raylib fills its colDiffuse from the material's
 /// map colour, which C# reaches only through a pointer. The bench's bare program loads the same
 /// sources, so its yardstick lights every pixel as the game does.
@@ -18,34 +20,30 @@ internal sealed class LambertShader : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec4 tint;
+        uniform vec3 towardLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         out vec4 fragColor;
         void main()
         {
             // matNormal keeps normals square to their faces under a non-uniform scale.
-            fragNormal = mat3(matNormal) * vertexNormal;
-            fragColor = vertexColor;
+            vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+            float lambert = max(dot(normal, towardLight), 0.0);
+            vec4 albedo = tint * vertexColor;
+            fragColor = vec4(min(albedo.rgb * (ambientColor + lightColor * lambert), vec3(1.0)), albedo.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     internal const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 tint;
-        uniform vec3 towardLight;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 normal = normalize(fragNormal);
-            float lambert = max(dot(normal, towardLight), 0.0);
-            vec4 albedo = tint * fragColor;
-            finalColor = vec4(min(albedo.rgb * (ambientColor + lightColor * lambert), vec3(1.0)), albedo.a);
+            finalColor = fragColor;
         }
         """;
 
