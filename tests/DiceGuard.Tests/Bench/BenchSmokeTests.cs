@@ -48,16 +48,13 @@ public sealed partial class BenchSmokeTests
 
         Assert.True(code == 0, output + errors);
         Assert.Contains("ratio", output, StringComparison.Ordinal);
-        var counts = ShownCounts().Matches(output);
-        Assert.Equal(4, counts.Count);
-        Assert.All(counts, count => Assert.True(int.Parse(count.Groups["meshes"].Value, CultureInfo.InvariantCulture) > 0, output));
-        Assert.All(counts, count => Assert.True(int.Parse(count.Groups["moments"].Value, CultureInfo.InvariantCulture) > 1, output));
 
-        // Each round's bare program draws what that round's game had on screen.
-        for (var round = 0; round < 2; round++)
-        {
-            Assert.Equal(counts[2 * round].Value, counts[(2 * round) + 1].Value);
-        }
+        // The game's recording run, then each round's bare program, which draws what the game recorded.
+        var counts = ShownCounts().Matches(output);
+        Assert.Equal(3, counts.Count);
+        Assert.True(int.Parse(counts[0].Groups["meshes"].Value, CultureInfo.InvariantCulture) > 0, output);
+        Assert.True(int.Parse(counts[0].Groups["moments"].Value, CultureInfo.InvariantCulture) > 1, output);
+        Assert.All(counts, count => Assert.Equal(counts[0].Value, count.Value));
     }
 
     [GeneratedRegex(@"^\s+1\s+(?<speed>[0-9.]+)x", RegexOptions.Multiline)]

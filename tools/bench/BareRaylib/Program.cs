@@ -7,12 +7,13 @@ using Raylib_cs;
 // that draws again what the game had on screen, as the scene file the bench's game run wrote says
 // (its moments, each with the camera and the light, every mesh lit by the game's own shader and in
 // its colour, the world's sprites and sparks, the interface's images with their pictures and texts with their strings in the game's
-// font, in the game's order), with Raylib's own calls and nothing else, uncapped: a moment for each
-// equal slice of the measured time, as the game showed them. It prints its frame times and what it
-// drew in the bench's one-line form.
+// font, in the game's order), with Raylib's own calls and nothing else, uncapped. After its warm-up
+// it says "ready" and then draws in turns with the game: at each "go" on its input it draws the next
+// moment for a slice of frames, timed, and says "done". At the end it prints its frame times and
+// what it drew in the bench's one-line form.
 var sceneFolder = Option("--scene") ?? throw new ArgumentException("--scene FOLDER is needed");
 var warmup = double.Parse(Option("--warmup") ?? "3", CultureInfo.InvariantCulture);
-var seconds = double.Parse(Option("--seconds") ?? "10", CultureInfo.InvariantCulture);
+var sliceFrames = int.Parse(Option("--slice-frames") ?? "30", CultureInfo.InvariantCulture);
 
 // To see that the yardstick draws a scene like the game's: its first moment saved as a picture after the warm-up.
 var screenshot = Option("--screenshot");
@@ -89,8 +90,11 @@ if (moments.Count == 0 || shaderFiles is null)
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+// Open beside the game's window, which stands at the display's left edge, and leave it the focus:
+// a game that loses focus pauses, and a window that covers another spares it its pixels.
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.UnfocusedWindow);
 Raylib.InitWindow(540, 960, "Bare Raylib");
+Raylib.SetWindowPosition(Math.Max(0, Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()) - 540), 0);
 Raylib.SetTargetFPS(0);
 
 var shader = Raylib.LoadShader(shaderFiles[0], shaderFiles[1]);
@@ -120,12 +124,56 @@ if (fontPath is not null)
 
 var spacingPerPixel = fontPath is null ? 0.1f : 1f / fontSize;
 var clock = Stopwatch.StartNew();
-var frames = new List<long>();
-while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seconds)
+while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup)
 {
-    var measured = clock.Elapsed.TotalSeconds - warmup;
-    var moment = moments[Math.Clamp((int)(measured / seconds * moments.Count), 0, moments.Count - 1)];
-    var start = Stopwatch.GetTimestamp();
+    DrawFrame(moments[Math.Min((int)(clock.Elapsed.TotalSeconds / warmup * moments.Count), moments.Count - 1)]);
+}
+
+// The photographed frame is not timed: the game's side takes its picture between two frames.
+if (screenshot is not null)
+{
+    DrawFrame(moments[0], photograph: screenshot);
+}
+
+var frames = new List<long>();
+Console.WriteLine("ready");
+foreach (var moment in moments)
+{
+    if (Console.ReadLine() is null)
+    {
+        break;
+    }
+
+    for (var i = 0; i < sliceFrames; i++)
+    {
+        var start = Stopwatch.GetTimestamp();
+        DrawFrame(moment);
+        frames.Add(Stopwatch.GetTimestamp() - start);
+    }
+
+    Console.WriteLine("done");
+}
+
+pictures.ForEach(Raylib.UnloadTexture);
+Raylib.UnloadTexture(plain);
+Raylib.UnloadTexture(dot);
+if (fontPath is not null)
+{
+    Raylib.UnloadFont(font);
+}
+
+uploaded.ForEach(Raylib.UnloadMesh);
+Raylib.UnloadMaterial(material);
+Raylib.CloseWindow();
+
+frames.Sort();
+var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
+var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} moments {moments.Count} meshes {Range(moment => moment.Meshes.Count)} texts {Range(moment => moment.Widgets.Count(widget => widget.Text is not null))} images {Range(moment => moment.Widgets.Count(widget => widget.Text is null))} sprites {Range(moment => moment.Sprites.Count)} sparks {Range(moment => moment.Sparks.Count)}"));
+return 0;
+
+void DrawFrame(Moment moment, string? photograph = null)
+{
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
 
@@ -196,41 +244,16 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < warmup + seco
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), widget.Box, Vector2.Zero, 0f, widget.Tint);
     }
 
-    // The photographed frame is not timed: the game's side takes its picture between two frames.
-    var photographed = screenshot is not null && measured >= 0;
-    if (photographed)
+    if (photograph is not null)
     {
         Rlgl.DrawRenderBatchActive();
         var shown = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(shown, screenshot!);
+        Raylib.ExportImage(shown, photograph);
         Raylib.UnloadImage(shown);
-        screenshot = null;
     }
 
     Raylib.EndDrawing();
-    if (measured >= 0 && !photographed)
-    {
-        frames.Add(Stopwatch.GetTimestamp() - start);
-    }
 }
-
-pictures.ForEach(Raylib.UnloadTexture);
-Raylib.UnloadTexture(plain);
-Raylib.UnloadTexture(dot);
-if (fontPath is not null)
-{
-    Raylib.UnloadFont(font);
-}
-
-uploaded.ForEach(Raylib.UnloadMesh);
-Raylib.UnloadMaterial(material);
-Raylib.CloseWindow();
-
-frames.Sort();
-var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
-var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} moments {moments.Count} meshes {Range(moment => moment.Meshes.Count)} texts {Range(moment => moment.Widgets.Count(widget => widget.Text is not null))} images {Range(moment => moment.Widgets.Count(widget => widget.Text is null))} sprites {Range(moment => moment.Sprites.Count)} sparks {Range(moment => moment.Sparks.Count)}"));
-return 0;
 
 void DrawMeshes(Moment moment, bool seeThrough)
 {

@@ -38,7 +38,7 @@ internal static class BenchCommand
                 "soak" => Soak.Run(output, options.Seconds("--hours", 10), options.Seconds("--every", 3600), options.Seed()),
                 "tiering" => Tiering.Run(output, options.Text("--ready-to-run") ?? throw new FormatException("tiering needs --ready-to-run DIR")),
                 "window" => WindowRatio.Run(output, errors, options.Seconds("--warmup", WindowRatio.DefaultWarmup), options.Seconds("--seconds", 10), options.Count("--rounds", WindowRatio.DefaultRounds), options.Text("--screenshots")),
-                "window-game" => GameWindowFrames.Run(output, options.Seconds("--warmup", WindowRatio.DefaultWarmup), options.Seconds("--seconds", 10), options.Text("--scene") ?? throw new FormatException("window-game needs --scene FOLDER"), options.Text("--screenshot")),
+                "window-game" => GameWindowFrames.Run(output, Console.In, options.Seconds("--warmup", WindowRatio.DefaultWarmup), options.Seconds("--seconds", 10), options.Text("--scene"), options.Text("--screenshot")),
                 _ => Unknown(args[0], errors),
             };
         }

@@ -10,22 +10,26 @@ namespace DiceGuard.Bench.Window;
 /// <summary>
 /// The game's side of the window comparison, run in a process of its own: the busy battle in a real
 /// window, uncapped, each frame timed from the step to the swap and moving the battle on by a fixed
-/// 1/60 s, after a warm-up of battle at four times the step. Over the measured span it records what
-/// is on screen at <see cref="Moments"/> evenly spaced moments (<see cref="ShownScene"/>), between two
-/// timed frames, and writes them to <c>sceneFolder</c> for the bare program; when asked it saves a
-/// screenshot of the first measured frame to <c>screenshotPath</c>. At the end it prints the one line.
+/// 1/60 s, after a warm-up of battle at four times the step. Then it says "ready" and draws in turns
+/// with the bare program: at each "go" on its input the next slice of frames, a <see cref="Moments"/>th
+/// of the measured span, and then "done". Given a scene folder it records what is on screen after
+/// each slice's first frame (<see cref="ShownScene"/>) and writes it there for the bare program; when
+/// asked it saves a screenshot of the first measured frame. At the end it prints the one line.
 /// </summary>
 internal static class GameWindowFrames
 {
-    /// <summary>Moments recorded over the measured span: the board changes as the battle goes on.</summary>
+    /// <summary>Moments recorded over the measured span, one a slice: the board changes as the battle goes on.</summary>
     public const int Moments = 20;
 
-    // A fixed step makes every round the same battle, frame for frame. The warm-up only has to
+    // A fixed step makes every run the same battle, frame for frame. The warm-up only has to
     // fill the board, so it takes four times the step.
     private const float FrameStep = 1f / 60f;
     private const float WarmupStep = 4f * FrameStep;
 
-    public static int Run(TextWriter output, double warmup, double seconds, string sceneFolder, string? screenshotPath)
+    /// <summary>The frames of one slice when <paramref name="seconds"/> of battle are measured.</summary>
+    public static int SliceFrames(double seconds) => Math.Max(1, (int)Math.Round(seconds / FrameStep / Moments));
+
+    public static int Run(TextWriter output, TextReader input, double warmup, double seconds, string? sceneFolder, string? screenshotPath)
     {
         var folder = Path.Combine(Path.GetTempPath(), "diceguard-bench-window-" + Guid.NewGuid().ToString("N"));
         try
@@ -33,40 +37,48 @@ internal static class GameWindowFrames
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             using var host = new WindowHost(seed: 1, log: null, TextWriter.Null, new SilentAudioBackend(), [], clockStart: null, uncapped: true);
             var runtime = host.Runtime;
+
+            // At the display's left edge: the bare program's window opens at its right one.
+            Raylib.SetWindowPosition(0, 0);
             var player = new BusyPlayer(BattleEntry.Enter(host, host.Start, folder));
             var battleStart = runtime.Time.Elapsed;
-            var shown = new ShownScene(host.Fonts.FontPath, host.Fonts.BaseSize);
-
-            var frames = new List<long>();
-            while (runtime.Time.Elapsed - battleStart < warmup + seconds && !host.IsStopped)
+            host.FixedFrameSeconds = WarmupStep;
+            while (runtime.Time.Elapsed - battleStart < warmup && !host.IsStopped)
             {
-                var age = runtime.Time.Elapsed - battleStart;
-                host.FixedFrameSeconds = age < warmup ? WarmupStep : FrameStep;
-                player.Act(age);
-                var start = Stopwatch.GetTimestamp();
+                player.Act(runtime.Time.Elapsed - battleStart);
                 host.RunFrames(1);
-                var took = Stopwatch.GetTimestamp() - start;
-                if (age < warmup)
-                {
-                    continue;
-                }
-
-                frames.Add(took);
-                if (shown.Counts.Moments < Moments && age - warmup >= shown.Counts.Moments * seconds / Moments)
-                {
-                    shown.Record(runtime);
-                    if (shown.Counts.Moments == 1 && screenshotPath is not null && !host.TrySaveScreenshot(screenshotPath, out var reason))
-                    {
-                        throw new IOException(reason);
-                    }
-                }
             }
 
-            shown.WriteTo(sceneFolder);
+            host.FixedFrameSeconds = FrameStep;
+            var shown = sceneFolder is null ? null : new ShownScene(host.Fonts.FontPath, host.Fonts.BaseSize);
+            var frames = new List<long>();
+            output.WriteLine("ready");
+            for (var slice = 0; slice < Moments && !host.IsStopped && input.ReadLine() is not null; slice++)
+            {
+                for (var i = 0; i < SliceFrames(seconds) && !host.IsStopped; i++)
+                {
+                    player.Act(runtime.Time.Elapsed - battleStart);
+                    var start = Stopwatch.GetTimestamp();
+                    host.RunFrames(1);
+                    frames.Add(Stopwatch.GetTimestamp() - start);
+                    if (i == 0)
+                    {
+                        Look(host, shown, slice == 0 ? screenshotPath : null);
+                    }
+                }
+
+                output.WriteLine("done");
+            }
+
+            if (shown is not null)
+            {
+                shown.WriteTo(sceneFolder!);
+            }
+
             frames.Sort();
             var mean = frames.Count == 0 ? 0 : frames.Average() * 1000 / Stopwatch.Frequency;
             var median = frames.Count == 0 ? 0 : frames[frames.Count / 2] * 1000.0 / Stopwatch.Frequency;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} {shown.Counts}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {frames.Count} mean_ms {mean:F4} p50_ms {median:F4} {shown?.Counts}").TrimEnd());
             return 0;
         }
         finally
@@ -75,6 +87,16 @@ internal static class GameWindowFrames
             {
                 Directory.Delete(folder, recursive: true);
             }
+        }
+    }
+
+    /// <summary>What the frame just drawn showed, between two timed frames: recorded, and photographed when asked.</summary>
+    private static void Look(WindowHost host, ShownScene? shown, string? screenshotPath)
+    {
+        shown?.Record(host.Runtime);
+        if (screenshotPath is not null && !host.TrySaveScreenshot(screenshotPath, out var reason))
+        {
+            throw new IOException(reason);
         }
     }
 }
