@@ -6,11 +6,11 @@ namespace DiceGuard.Desktop.Window;
 /// <summary>
 /// One directional light and an ambient term, lit at the corners from the mesh normals. The game's
 /// meshes give each face its own vertices, one normal and one colour, so lighting the corners lights
-/// the whole face exactly (the flat, low-poly look) and the pixels only take the colour on: on a
-/// software renderer that is a tenth of the frame. A mesh with smooth normals shades smoothly. The tint is the material's colour times
-/// the vertex colours, in a uniform of our own: Raylib fills its colDiffuse from the material's
-/// map colour, which C# reaches only through a pointer. The bench's bare program loads the same
-/// sources, so its yardstick lights every pixel as the game does.
+/// the whole face exactly (the flat, low-poly look) and the pixels only take the colour on, which on
+/// a software renderer saves about a fifth of the frame; a mesh with smooth normals shades smoothly.
+/// The tint is the material's colour times the vertex colours, in a uniform of our own: Raylib fills
+/// its colDiffuse from the material's map colour, which C# reaches only through a pointer. The
+/// bench's bare program loads the same sources, so its yardstick lights as the game does.
 /// </summary>
 internal sealed class LambertShader : IDisposable
 {

@@ -6,11 +6,11 @@ using Raylib_cs;
 // The yardstick for the game's frame time: a bare Raylib-cs program in a window of the game's size
 // that draws again what the game had on screen, as the scene file the bench's game run wrote says
 // (its moments, each with the camera and the light, every mesh lit by the game's own shader and in
-// its colour, the world's sprites and sparks, the interface's images with their pictures and texts with their strings in the game's
-// font, in the game's order), with Raylib's own calls and nothing else, uncapped. After its warm-up
-// it says "ready" and then draws in turns with the game: at each "go" on its input it draws the next
-// moment for a slice of frames, timed, and says "done". At the end it prints its frame times and
-// what it drew in the bench's one-line form.
+// its colour, the world's sprites and sparks, the interface's images with their pictures and texts
+// with their strings in the game's font, in the game's order), with Raylib's own calls and nothing
+// else, uncapped. After its warm-up it says "ready" and then draws in turns with the game: at each
+// "go" on its input it draws the next moment for a slice of frames, timed, and says "done". At the
+// end it prints its frame times and what it drew in the bench's one-line form.
 var sceneFolder = Option("--scene") ?? throw new ArgumentException("--scene FOLDER is needed");
 var warmup = double.Parse(Option("--warmup") ?? "3", CultureInfo.InvariantCulture);
 var sliceFrames = int.Parse(Option("--slice-frames") ?? "30", CultureInfo.InvariantCulture);

@@ -10,13 +10,12 @@ using DiceGuard.Engine.UI;
 namespace DiceGuard.Bench.Window;
 
 /// <summary>
-/// What the game had on screen at moments spread over the measured span, written for the bare
-/// program to draw again with plain Raylib, a moment for each equal slice of its own measured time:
+/// What the game had on screen at moments spread over the measured span, one a slice, written for
+/// the bare program to draw again with plain Raylib, each for as many frames as the game's slice:
 /// the font and the lit shader the game draws with, each picture's pixels and each mesh shape's
 /// triangles once, then per moment the camera and the light, every lit mesh (its place and colour),
-/// the world's sprites and sparks, and
-/// the interface's images and texts in the game's drawing order (picture, tint, screen box; size,
-/// colour, box and the text itself).
+/// the world's sprites and sparks, and the interface's images and texts in the game's drawing order
+/// (picture, tint, screen box; size, colour, box and the text itself).
 /// The world's sprites and sparks come as the game's 3D pass places them; world-space widgets (the
 /// health plates, one or two at a time) are only counted: the bare program leaves them out, so the
 /// game draws a little more than its yardstick.
