@@ -51,11 +51,12 @@ internal static class GameWindowFrames
 
             host.FixedFrameSeconds = FrameStep;
             var shown = sceneFolder is null ? null : new ShownScene(host.Fonts.FontPath, host.Fonts.BaseSize);
+            var sliceFrames = SliceFrames(seconds);
             var frames = new List<long>();
             output.WriteLine("ready");
             for (var slice = 0; slice < Moments && !host.IsStopped && input.ReadLine() is not null; slice++)
             {
-                for (var i = 0; i < SliceFrames(seconds) && !host.IsStopped; i++)
+                for (var i = 0; i < sliceFrames && !host.IsStopped; i++)
                 {
                     player.Act(runtime.Time.Elapsed - battleStart);
                     var start = Stopwatch.GetTimestamp();

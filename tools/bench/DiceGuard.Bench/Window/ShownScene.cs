@@ -4,7 +4,6 @@ using System.Text;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine;
 using DiceGuard.Engine.Rendering;
-using DiceGuard.Engine.Scenes;
 using DiceGuard.Engine.UI;
 
 namespace DiceGuard.Bench.Window;
@@ -33,8 +32,6 @@ internal sealed class ShownScene
     private readonly List<(string File, byte[] Pixels)> pictureFiles = [];
     private readonly UiDrawList screenWidgets = new();
     private readonly UiDrawList worldWidgets = new(worldSpace: true);
-    private readonly List<GameObject> objects = [];
-    private readonly List<SpriteRenderer> worldSprites = [];
     private Particle[] particles = new Particle[256];
     private readonly SceneContents contents = new();
     private readonly ShownCounts counts = new();
@@ -61,32 +58,25 @@ internal sealed class ShownScene
         var light = LambertLight.Of(contents.Light);
         moments.Add($"light {Floats(light.Toward)} {Floats(light.Color)} {Floats(light.Ambient)}");
         var meshes = 0;
-        var effects = 0;
         var elapsed = runtime.Time.Elapsed;
-        worldSprites.Clear();
-        objects.Clear();
-        runtime.Scenes.CollectObjects(objects, activeOnly: true);
-        foreach (var item in objects)
+        foreach (var renderer in contents.Meshes)
         {
-            meshes += AddMesh(item) ? 1 : 0;
-            if (item.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite.PixelsPerUnit: > 0f, Color.A: > 0f } sprite)
-            {
-                worldSprites.Add(sprite);
-            }
+            meshes += AddMesh(renderer) ? 1 : 0;
         }
 
         // Sprites over the meshes by sorting order, equal orders in tree order; then the sparks, facing the camera.
-        var drawnSprites = worldSprites.OrderBy(sprite => sprite.SortingOrder).ToList();
+        var drawnSprites = contents.Sprites.Where(sprite => sprite is { Enabled: true, Sprite.PixelsPerUnit: > 0f, Color.A: > 0f }).OrderBy(sprite => sprite.SortingOrder).ToList();
         foreach (var sprite in drawnSprites)
         {
             AddWorldSprite(sprite, elapsed);
         }
 
         moments.Add("facing " + Floats(camera.Transform.Right) + " " + Floats(camera.Transform.Up));
+        var effects = 0;
         var sparks = 0;
-        foreach (var item in objects)
+        foreach (var effect in contents.Particles)
         {
-            if (item.GetComponent<ParticleEffect>() is { IsPlaying: true } effect)
+            if (effect.IsPlaying)
             {
                 effects++;
                 sparks += AddParticles(effect, elapsed);
@@ -171,9 +161,9 @@ internal sealed class ShownScene
     }
 
     /// <summary>The meshes the game draws, as it draws them: its triangles, its colour, its place.</summary>
-    private bool AddMesh(GameObject item)
+    private bool AddMesh(MeshRenderer renderer)
     {
-        if (item.GetComponent<MeshRenderer>() is not { Enabled: true, Mesh: { TriangleCount: > 0 } mesh } renderer)
+        if (renderer is not { Enabled: true, Mesh: { TriangleCount: > 0 } mesh })
         {
             return false;
         }
@@ -185,7 +175,7 @@ internal sealed class ShownScene
             header.Add(Shape(id, mesh));
         }
 
-        moments.Add(string.Create(CultureInfo.InvariantCulture, $"mesh {id} {Rgba(renderer.SharedMaterial?.Color ?? Color.White)} {Floats(item.Transform.LocalToWorld)}"));
+        moments.Add(string.Create(CultureInfo.InvariantCulture, $"mesh {id} {Rgba(renderer.SharedMaterial?.Color ?? Color.White)} {Floats(renderer.Transform.LocalToWorld)}"));
         return true;
     }
 

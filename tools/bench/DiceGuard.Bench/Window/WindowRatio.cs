@@ -36,9 +36,10 @@ internal static class WindowRatio
         }
 
         var cores = SharedCores();
+        var sliceFrames = GameWindowFrames.SliceFrames(seconds);
         var game = typeof(WindowRatio).Assembly.Location;
         var gameArguments = Invariant($"window-game --warmup {warmup} --seconds {seconds}");
-        var bareArguments = Invariant($"--warmup {BareWarmup} --slice-frames {GameWindowFrames.SliceFrames(seconds)}");
+        var bareArguments = Invariant($"--warmup {BareWarmup} --slice-frames {sliceFrames}");
         var scene = Path.Combine(Path.GetTempPath(), "diceguard-bench-scene-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -48,7 +49,7 @@ internal static class WindowRatio
                 recorded = TakeTurns([recording])[0];
             }
 
-            output.WriteLine(Invariant($"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s of battle, {rounds} rounds, turns of {GameWindowFrames.SliceFrames(seconds)} frames on {(cores is null ? "any cores" : "cores " + cores)}:"));
+            output.WriteLine(Invariant($"Window, uncapped, 540 x 960, {seconds} s measured after {warmup} s of battle, {rounds} rounds, turns of {sliceFrames} frames on {(cores is null ? "any cores" : "cores " + cores)}:"));
             output.WriteLine($"  recorded by the game: {recorded}" + (recorded.GameOnly is { Length: > 0 } only ? "; by the game only, or counted: " + only : ""));
             var ratios = new List<double>();
             for (var round = 0; round < rounds; round++)
