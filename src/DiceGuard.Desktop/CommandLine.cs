@@ -35,6 +35,9 @@ public sealed record CommandLine
     /// <summary>The window draws as fast as it can: no vsync and no frame cap, for measuring frame time.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>In the window each frame moves the game on by one headless step, however long it took, so a seeded run plays the same every time.</summary>
+    public bool FixedStep { get; init; }
+
     public bool ShowVersion { get; init; }
 
     /// <summary>The folder the game's icon files are written into, instead of playing.</summary>
@@ -53,12 +56,14 @@ public sealed record CommandLine
           --scene NAME     start in that scene instead of "Title"
           --headless       no window and no sound; fixed frame step of 1/60 s of simulated time
           --script FILE    run an input script, then keep running unless it says quit
-          --quit-after S   quit after S seconds (simulated when headless)
+          --quit-after S   quit after S seconds of play (simulated when headless)
           --log FILE       also write the debug log to FILE (in a folder that exists or in the data folder)
           --now yyyy-MM-ddTHH:mm:ss
                            start the game's clock at that local date and time
           --no-video       the sponsor video is never ready (the shop and the tenth battle say so)
           --uncapped       in the window: no vsync and no frame cap (to measure frame time)
+          --fixed-step     in the window: every frame moves the game on 1/60 s however long it
+                           took, so a seeded run with a script plays the same every time
           --version-url U  the store page the version check reads (also DICEGUARD_VERSION_URL);
                            with neither the check makes no request
           --autoplay S     the automatic player plays the battle (started at once) with strategy
@@ -104,6 +109,7 @@ public sealed record CommandLine
                 "--now" => result with { ClockStart = ParseLocalTime(option, Value()) },
                 "--no-video" => result with { NoVideo = true },
                 "--uncapped" => result with { Uncapped = true },
+                "--fixed-step" => result with { FixedStep = true },
                 "--version-url" => result with { VersionUrl = Value() },
                 "--autoplay" => result with { Autoplay = ParseStrategy(option, Value()) },
                 "--version" => result with { ShowVersion = true },

@@ -136,6 +136,7 @@ public static class GameProgram
         {
             using var host = new WindowHost(options.Seed ?? FreshSeed(), log, output, audioBackend, FontStartTexts(), options.ClockStart, dataFolder, options.Uncapped);
             host.QuitAfterSeconds = options.QuitAfterSeconds;
+            host.FixedFrameSeconds = options.FixedStep ? HeadlessHost.FrameStep : null;
             var code = Play(host, host.Start, options, dataFolder, script, startScene);
             if (code == ExitOk)
             {

@@ -17,7 +17,9 @@ namespace DiceGuard.Desktop.Window;
 /// time (at most <see cref="MaxFrameSeconds"/>, so a stall does not jump the game) or by a fixed step
 /// when one is set, keeps the sound in step, and draws the world and the interface straight into the
 /// game area of the screen. The run ends when the window is closed, the game asks to quit, or the
-/// time is up.
+/// time is up. Waits and the time limit count the seconds the frames moved the game on, not the
+/// clock's: on a machine too slow for the frame rate, or on a fixed step, a script's "wait 20" still
+/// gives the game twenty seconds.
 /// </summary>
 public sealed class WindowHost : IGameDriver, IDisposable
 {
@@ -45,6 +47,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     private int drawnWidth;
     private int drawnHeight;
     private TimeSpan lastFrame;
+    private double playedSeconds;
     private bool disposed;
 
     /// <summary>
@@ -86,7 +89,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
 
     public TextWriter Output { get; }
 
-    /// <summary>Real seconds (from the window's opening) after which the run stops by itself; none by default.</summary>
+    /// <summary>Seconds of play (from the window's opening) after which the run stops by itself; none by default.</summary>
     public double? QuitAfterSeconds { get; set; }
 
     /// <summary>
@@ -101,7 +104,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
     public FontLibrary Fonts => fonts;
 
     public bool IsStopped =>
-        disposed || Runtime.QuitRequested || Raylib.WindowShouldClose() || clock.Elapsed.TotalSeconds >= (QuitAfterSeconds ?? double.PositiveInfinity);
+        disposed || Runtime.QuitRequested || Raylib.WindowShouldClose() || playedSeconds >= (QuitAfterSeconds ?? double.PositiveInfinity);
 
     public void Start(string sceneName)
     {
@@ -124,11 +127,11 @@ public sealed class WindowHost : IGameDriver, IDisposable
         return !IsStopped;
     }
 
-    /// <summary>Runs frames until that many real seconds have passed.</summary>
+    /// <summary>Runs frames until they have moved the game on by that many seconds.</summary>
     public bool RunSeconds(double seconds)
     {
-        var end = clock.Elapsed + TimeSpan.FromSeconds(Math.Max(seconds, 0));
-        while (clock.Elapsed < end)
+        var end = playedSeconds + Math.Max(seconds, 0);
+        while (playedSeconds < end)
         {
             if (!RunFrames(1))
             {
@@ -270,6 +273,7 @@ public sealed class WindowHost : IGameDriver, IDisposable
         var now = clock.Elapsed;
         var seconds = FixedFrameSeconds ?? (float)Math.Clamp((now - lastFrame).TotalSeconds, 0, MaxFrameSeconds);
         lastFrame = now;
+        playedSeconds += seconds;
 
         // The mouse comes in window units, the picture is drawn in framebuffer pixels; on a
         // high-density screen there are more of the second, and both fit 9:16 the same way.

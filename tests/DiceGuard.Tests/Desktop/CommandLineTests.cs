@@ -43,11 +43,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void The_window_keeps_its_frame_cap_unless_told_to_run_uncapped()
+    public void The_window_keeps_its_frame_cap_and_real_frame_times_unless_told_otherwise()
     {
-        Assert.False(CommandLine.Parse(["--seed", "3"]).Uncapped);
+        var plain = CommandLine.Parse(["--seed", "3"]);
+        Assert.False(plain.Uncapped);
+        Assert.False(plain.FixedStep);
         Assert.True(CommandLine.Parse(["--uncapped", "--seed", "3"]).Uncapped);
+        Assert.True(CommandLine.Parse(["--fixed-step", "--seed", "3"]).FixedStep);
         Assert.Contains("--uncapped", CommandLine.Usage, StringComparison.Ordinal);
+        Assert.Contains("--fixed-step", CommandLine.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

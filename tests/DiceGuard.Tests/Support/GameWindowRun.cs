@@ -8,7 +8,7 @@ namespace DiceGuard.Tests.Support;
 /// </summary>
 internal sealed class GameWindowRun : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
 
     private readonly VirtualDisplay display = new();
     private readonly Process game;

@@ -10,7 +10,8 @@ namespace DiceGuard.Tests.Window;
 
 /// <summary>
 /// <c>--autoplay best</c> in a real window: the automatic player fills the board through the window's
-/// pointer path while the battle runs, and its screenshots show the board filling up.
+/// pointer path while the battle runs, and its screenshots show the board filling up. On the fixed
+/// step the run plays the same on any machine, however fast it draws, so the counts hold everywhere.
 /// </summary>
 [Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class AutoplayWindowTests : IDisposable
@@ -23,7 +24,7 @@ public sealed class AutoplayWindowTests : IDisposable
     public void The_best_player_fills_the_board_in_the_window_as_the_battle_runs()
     {
         var cells = InnerCellsOnScreen();
-        var (code, output, errors) = GameWindowRun.Run(folder, File.ReadAllText(RepositoryFiles.ScriptPath("autoplay.script")), "--autoplay", "best", "--quit-after", "60");
+        var (code, output, errors) = GameWindowRun.Run(folder, File.ReadAllText(RepositoryFiles.ScriptPath("autoplay.script")), "--autoplay", "best", "--fixed-step", "--quit-after", "60");
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{errors}");
         Assert.Equal("", errors);

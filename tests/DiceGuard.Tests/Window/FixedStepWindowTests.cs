@@ -5,7 +5,10 @@ using DiceGuard.Tests.Support;
 
 namespace DiceGuard.Tests.Window;
 
-/// <summary>A window game on a fixed step moves on by the step each frame, so a seeded battle shows the same frames every time.</summary>
+/// <summary>
+/// A window game on a fixed step moves on by the step each frame, so a seeded battle shows the same
+/// frames every time; a wait counts those seconds of play, so it takes the same frames too.
+/// </summary>
 [Collection(InProcessWindow.Name)]
 [Trait(WindowTrait.Name, WindowTrait.Value)]
 public sealed class FixedStepWindowTests : IDisposable
@@ -24,24 +27,29 @@ public sealed class FixedStepWindowTests : IDisposable
         var second = Play(Path.Combine(folder, "second"));
 
         Assert.Equal(Frames * (double)Step, first.Seconds, 4);
+        Assert.Equal(Frames, first.Frames);
         Assert.Equal(first.Seconds, second.Seconds);
+        Assert.Equal(first.Frames, second.Frames);
         Assert.NotEmpty(first.Enemies);
         Assert.Equal(first.Enemies, second.Enemies);
     }
 
-    private static (double Seconds, List<string> Enemies) Play(string folder)
+    private static (double Seconds, long Frames, List<string> Enemies) Play(string folder)
     {
         using var battle = new InProcessGame(folder, 3);
         var runtime = battle.Host.Runtime;
         battle.Host.FixedFrameSeconds = Step;
         var start = runtime.Time.UnscaledElapsed;
-        battle.Host.RunFrames(Frames);
+        var startFrame = runtime.Time.FrameCount;
+
+        // Drawing a frame here takes far less than the step, so a wait on the clock would stop short.
+        battle.Host.RunSeconds(Frames * (double)Step);
 
         var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
         var enemies = root.enemyManager.enemy_list
             .Where(enemy => enemy.ActiveInHierarchy)
             .Select(enemy => string.Create(CultureInfo.InvariantCulture, $"{enemy.Name} {enemy.Transform.Position}"))
             .ToList();
-        return (runtime.Time.UnscaledElapsed - start, enemies);
+        return (runtime.Time.UnscaledElapsed - start, runtime.Time.FrameCount - startFrame, enemies);
     }
 }
