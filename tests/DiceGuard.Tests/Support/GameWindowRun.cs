@@ -8,7 +8,8 @@ namespace DiceGuard.Tests.Support;
 /// </summary>
 internal sealed class GameWindowRun : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
+    // Far past any script's own length: on the fixed step a run on a starved machine takes longer than its seconds of play.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(300);
 
     private readonly VirtualDisplay display = new();
     private readonly Process game;
