@@ -3,6 +3,7 @@ using System.Globalization;
 using DiceGuard.Bench.Battle;
 using DiceGuard.Desktop.Window;
 using DiceGuard.Engine.Audio;
+using DiceGuard.Engine.Hosting;
 using Raylib_cs;
 
 namespace DiceGuard.Bench.Window;
@@ -21,9 +22,9 @@ internal static class GameWindowFrames
     /// <summary>Moments recorded over the measured span, one a slice: the board changes as the battle goes on.</summary>
     public const int Moments = 20;
 
-    // A fixed step makes every run the same battle, frame for frame. The warm-up only has to
+    // The headless step makes every run the same battle, frame for frame. The warm-up only has to
     // fill the board, so it takes four times the step.
-    private const float FrameStep = 1f / 60f;
+    private const float FrameStep = HeadlessHost.FrameStep;
     private const float WarmupStep = 4f * FrameStep;
 
     /// <summary>The frames of one slice when <paramref name="seconds"/> of battle are measured.</summary>
