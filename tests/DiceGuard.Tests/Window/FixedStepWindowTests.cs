@@ -42,7 +42,7 @@ public sealed class FixedStepWindowTests : IDisposable
         var start = runtime.Time.UnscaledElapsed;
         var startFrame = runtime.Time.FrameCount;
 
-        // Drawing a frame here takes far less than the step, so a wait on the clock would stop short.
+        // A frame here takes far less than the step to draw, so a wait on the clock would run many more frames.
         battle.Host.RunSeconds(Frames * (double)Step);
 
         var root = Find.Find_gameobject(Global.gameManager)!.GetComponent<Game_Manager>()!;
